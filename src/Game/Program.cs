@@ -1,0 +1,1 @@
+Console.WriteLine("Sightline: the game window arrives with the presentation layer.");
