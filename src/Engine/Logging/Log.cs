@@ -26,7 +26,7 @@ public static class Log
     public static ConsoleLogSink ConsoleSink { get; }
 
     /// <summary>A snapshot of the registered sinks, in the order they are written to.</summary>
-    public static IReadOnlyList<ILogSink> Sinks => _sinks;
+    public static IReadOnlyList<ILogSink> Sinks => Array.AsReadOnly(_sinks);
 
     /// <summary>True while something (a <see cref="LogCapture"/>) asked for console sinks to be skipped.</summary>
     public static bool IsConsoleSilenced => Volatile.Read(ref _consoleSilence) > 0;

@@ -72,6 +72,28 @@ public sealed class SceneManager : IFrameSystem
 
     internal Scene TemplateStore => _templates;
 
+    /// <summary>Creates an empty scene beside the loaded ones.</summary>
+    public Scene CreateScene(string name)
+    {
+        var scene = new Scene(name, SceneKind.Regular);
+        _loaded.Add(scene);
+        RebuildLive();
+        _world.MarkOrderDirty();
+        return scene;
+    }
+
+    /// <summary>Moves a root object and its subtree to another loaded scene.</summary>
+    public void MoveGameObjectToScene(GameObject go, Scene scene)
+    {
+        if (go.Transform.Parent is not null) throw new ArgumentException($"Only root objects can move between scenes; '{go.Name}' has a parent.", nameof(go));
+        if (!scene.IsLoaded || scene.Kind != SceneKind.Regular) throw new ArgumentException($"Scene '{scene.Name}' is not a loaded scene.", nameof(scene));
+        if (ReferenceEquals(go.Scene, scene)) return;
+        go.Scene.RemoveRoot(go);
+        scene.AddRoot(go);
+        SetSceneRecursive(go.Transform, scene);
+        _world.MarkOrderDirty();
+    }
+
     /// <summary>Loads a scene now. Single mode destroys the objects of every loaded scene first, with their callbacks.</summary>
     public Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
