@@ -24,11 +24,11 @@ internal static class PhaseMaskCache
     private static PhaseMask Compute(Type type)
     {
         var mask = PhaseMask.None;
-        if (Overrides(type, nameof(Behaviour.Update), Type.EmptyTypes)) mask |= PhaseMask.Update;
-        if (Overrides(type, nameof(Behaviour.FixedUpdate), Type.EmptyTypes)) mask |= PhaseMask.FixedUpdate;
-        if (Overrides(type, nameof(Behaviour.LateUpdate), Type.EmptyTypes)) mask |= PhaseMask.LateUpdate;
-        if (Overrides(type, nameof(Behaviour.OnApplicationFocus), [typeof(bool)])) mask |= PhaseMask.Focus;
-        if (Overrides(type, nameof(Behaviour.OnApplicationPause), [typeof(bool)])) mask |= PhaseMask.Pause;
+        if (Overrides(type, "Update", Type.EmptyTypes)) mask |= PhaseMask.Update;
+        if (Overrides(type, "FixedUpdate", Type.EmptyTypes)) mask |= PhaseMask.FixedUpdate;
+        if (Overrides(type, "LateUpdate", Type.EmptyTypes)) mask |= PhaseMask.LateUpdate;
+        if (Overrides(type, "OnApplicationFocus", [typeof(bool)])) mask |= PhaseMask.Focus;
+        if (Overrides(type, "OnApplicationPause", [typeof(bool)])) mask |= PhaseMask.Pause;
         return mask;
     }
 

@@ -132,7 +132,7 @@ public sealed partial class World
         {
             if (b.EnabledState) DisableBehaviour(b);
             Routines.StopAll(b);
-            if (b.Awoken) Guard(b, static x => x.OnDestroy(), "OnDestroy");
+            if (b.Awoken) Guard(b, static x => x.InvokeOnDestroy(), "OnDestroy");
         }
         if (c.IsAttached) c.GameObject.RemoveComponentInternal(c);
         c.MarkDestroyed();
@@ -152,7 +152,7 @@ public sealed partial class World
                 Routines.StopAll(b);
             }
             foreach (var b in list)
-                if (b.Awoken && !b.IsDestroyed) Guard(b, static x => x.OnDestroy(), "OnDestroy");
+                if (b.Awoken && !b.IsDestroyed) Guard(b, static x => x.InvokeOnDestroy(), "OnDestroy");
         }
         finally
         {

@@ -42,7 +42,7 @@ public sealed partial class World
         var go = b.GameObject;
         if (!go.ActiveInHierarchy) return;
         b.Awoken = true;
-        Guard(b, static x => x.Awake(), "Awake");
+        Guard(b, static x => x.InvokeAwake(), "Awake");
         if (b.Enabled && !b.IsDestroyed && go.ActiveInHierarchy && !b.EnabledState) EnableBehaviour(b);
     }
 
@@ -80,7 +80,7 @@ public sealed partial class World
             {
                 if (b.Awoken || b.IsDestroyed || !b.GameObject.ActiveInHierarchy) continue;
                 b.Awoken = true;
-                Guard(b, static x => x.Awake(), "Awake");
+                Guard(b, static x => x.InvokeAwake(), "Awake");
             }
             foreach (var b in list)
             {
@@ -117,7 +117,7 @@ public sealed partial class World
         b.EnabledState = true;
         b.Phases = PhaseMaskCache.For(b.GetType());
         MarkOrderDirty();
-        Guard(b, static x => x.OnEnable(), "OnEnable");
+        Guard(b, static x => x.InvokeOnEnable(), "OnEnable");
         if (!b.Started && !b.StartQueued && b.EnabledState)
         {
             b.StartQueued = true;
@@ -129,7 +129,7 @@ public sealed partial class World
     {
         b.EnabledState = false;
         MarkOrderDirty();
-        Guard(b, static x => x.OnDisable(), "OnDisable");
+        Guard(b, static x => x.InvokeOnDisable(), "OnDisable");
     }
 
     private static void CollectActiveBehaviours(GameObject go, List<Behaviour> into)
@@ -203,7 +203,7 @@ public sealed partial class World
                 b.StartQueued = false;
                 if (b.IsDestroyed || b.Started || !b.EnabledState) continue;
                 b.Started = true;
-                Guard(b, static x => x.Start(), "Start");
+                Guard(b, static x => x.InvokeStart(), "Start");
             }
             list.Clear();
         }
@@ -219,9 +219,9 @@ public sealed partial class World
             {
                 switch (phase)
                 {
-                    case PhaseMask.Update: b.Update(); break;
-                    case PhaseMask.FixedUpdate: b.FixedUpdate(); break;
-                    case PhaseMask.LateUpdate: b.LateUpdate(); break;
+                    case PhaseMask.Update: b.InvokeUpdate(); break;
+                    case PhaseMask.FixedUpdate: b.InvokeFixedUpdate(); break;
+                    case PhaseMask.LateUpdate: b.InvokeLateUpdate(); break;
                 }
             }
             catch (Exception ex)

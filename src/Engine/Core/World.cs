@@ -111,7 +111,7 @@ public sealed partial class World : IDisposable
         HasFocus = hasFocus;
         RebuildPhaseListsIfDirty();
         foreach (var b in _focusList.ToArray())
-            if (b.EnabledState) Guard(b, static (x, v) => x.OnApplicationFocus(v), hasFocus, "OnApplicationFocus");
+            if (b.EnabledState) Guard(b, static (x, v) => x.InvokeOnApplicationFocus(v), hasFocus, "OnApplicationFocus");
         FocusChanged?.Invoke(hasFocus);
     }
 
@@ -121,7 +121,7 @@ public sealed partial class World : IDisposable
         IsPaused = paused;
         RebuildPhaseListsIfDirty();
         foreach (var b in _pauseList.ToArray())
-            if (b.EnabledState) Guard(b, static (x, v) => x.OnApplicationPause(v), paused, "OnApplicationPause");
+            if (b.EnabledState) Guard(b, static (x, v) => x.InvokeOnApplicationPause(v), paused, "OnApplicationPause");
         PauseChanged?.Invoke(paused);
     }
 

@@ -195,6 +195,6 @@ public class LifecycleOrderTests
     private sealed class ReadsSiblingInAwake : Behaviour
     {
         public int Seen = -1;
-        protected internal override void Awake() => Seen = GetComponent<Sibling>()?.Value ?? -2;
+        protected override void Awake() => Seen = GetComponent<Sibling>()?.Value ?? -2;
     }
 }

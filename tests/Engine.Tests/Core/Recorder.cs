@@ -17,12 +17,12 @@ public sealed class Recorder : Behaviour
 
     private void Add(string what) => Log?.Lines.Add($"{Label}:{what}");
 
-    protected internal override void Awake() => Add("Awake");
-    protected internal override void OnEnable() => Add("OnEnable");
-    protected internal override void Start() => Add("Start");
-    protected internal override void Update() => Add("Update");
-    protected internal override void FixedUpdate() => Add("FixedUpdate");
-    protected internal override void LateUpdate() => Add("LateUpdate");
-    protected internal override void OnDisable() => Add("OnDisable");
-    protected internal override void OnDestroy() => Add("OnDestroy");
+    protected override void Awake() => Add("Awake");
+    protected override void OnEnable() => Add("OnEnable");
+    protected override void Start() => Add("Start");
+    protected override void Update() => Add("Update");
+    protected override void FixedUpdate() => Add("FixedUpdate");
+    protected override void LateUpdate() => Add("LateUpdate");
+    protected override void OnDisable() => Add("OnDisable");
+    protected override void OnDestroy() => Add("OnDestroy");
 }
