@@ -42,7 +42,7 @@ public static class SerializationRules
     public static bool IsSerialized(FieldInfo f)
     {
         if (f.IsStatic || f.IsInitOnly || f.IsLiteral) return false;
-        if (f.IsNotSerialized) return false;
+        if (f.IsDefined(typeof(NonSerializedAttribute), false)) return false;
         if (typeof(Delegate).IsAssignableFrom(f.FieldType)) return false;
         if (f.Name.Contains('<')) return false; // compiler-generated backing fields
         return f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), true);
