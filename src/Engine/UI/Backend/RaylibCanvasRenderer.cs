@@ -1,0 +1,234 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using EColor = Engine.Mathematics.Color;
+using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
+
+namespace Engine.UI.Backend;
+
+/// <summary>
+/// Draws canvas commands with Raylib inside the window's frame: rounded rectangles, textures (render targets flipped),
+/// radial fills, text in the bundled TrueType fonts rasterised per pixel size, and scissor clipping. Needs an open window.
+/// </summary>
+public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
+{
+    private const int MeasureSize = 48;
+    private static readonly int[] s_codepoints = BuildCodepoints();
+
+    private readonly string _contentRoot;
+    private readonly Dictionary<(string File, int Size), RlFont> _fonts = new();
+    private readonly Dictionary<string, bool> _missingFonts = new();
+    private bool _scissorOn;
+    private UiRect _scissor;
+    private int _screenHeight;
+
+    public RaylibCanvasRenderer(string contentRoot)
+    {
+        _contentRoot = contentRoot;
+    }
+
+    public void Draw(ReadOnlySpan<UiDrawCommand> commands, int screenWidth, int screenHeight)
+    {
+        _screenHeight = screenHeight;
+        _scissorOn = false;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Color.A <= 0f) continue;
+            ApplyClip(c);
+            switch (c.Kind)
+            {
+                case UiDrawKind.Rect: DrawRect(c); break;
+                case UiDrawKind.Texture: DrawTexture(c); break;
+                case UiDrawKind.Radial: DrawRadial(c); break;
+                case UiDrawKind.Text: DrawText(c); break;
+            }
+        }
+        if (_scissorOn) { Raylib.EndScissorMode(); _scissorOn = false; }
+    }
+
+    public float Measure(Font font, float size, ReadOnlySpan<char> text)
+    {
+        if (text.IsEmpty) return 0f;
+        var f = GetFont(font, MeasureSize);
+        if (f.GlyphCount == 0) return text.Length * size * NullCanvasBackend.AverageAdvance;
+        float scale = size / f.BaseSize, width = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int g = Raylib.GetGlyphIndex(f, rune.Value);
+            float adv = f.Glyphs[g].AdvanceX;
+            width += adv != 0 ? adv : f.Recs[g].Width + f.Glyphs[g].OffsetX;
+        }
+        return width * scale + Spacing(size) * (text.Length - 1);
+    }
+
+    private static float Spacing(float size) => 0f * size;
+
+    private Vector2 Rl(Vector2 p) => new(p.X, _screenHeight - p.Y);
+
+    private static RlColor ToRl(EColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    private void ApplyClip(in UiDrawCommand c)
+    {
+        if (c.HasClip == _scissorOn && (!c.HasClip || c.Clip == _scissor)) return;
+        if (_scissorOn) Raylib.EndScissorMode();
+        _scissorOn = c.HasClip;
+        _scissor = c.Clip;
+        if (c.HasClip)
+        {
+            var r = c.Clip;
+            Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(_screenHeight - r.YMax), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
+    }
+
+    // A parallelogram becomes a Raylib rectangle anchored at its top-left corner, rotated about that corner.
+    private void Frame(in UiDrawCommand c, out Rectangle dest, out float rotation)
+    {
+        var topLeft = Rl(c.Origin + c.EdgeY);
+        var x = new Vector2(c.EdgeX.X, -c.EdgeX.Y);
+        dest = new Rectangle(topLeft.X, topLeft.Y, c.EdgeX.Length(), c.EdgeY.Length());
+        rotation = MathF.Atan2(x.Y, x.X) * 180f / MathF.PI;
+    }
+
+    private void DrawRect(in UiDrawCommand c)
+    {
+        Frame(c, out var dest, out float rotation);
+        var color = ToRl(c.Color);
+        if (c.CornerRadius > 0.5f && MathF.Abs(rotation) < 0.01f)
+        {
+            float shorter = MathF.Min(dest.Width, dest.Height);
+            float roundness = shorter > 0 ? MathF.Min(1f, 2f * c.CornerRadius / shorter) : 0f;
+            Raylib.DrawRectangleRounded(dest, roundness, 8, color);
+            return;
+        }
+        Raylib.DrawRectanglePro(dest, Vector2.Zero, rotation, color);
+    }
+
+    private static Texture2D Native(ITextureSource t) => new()
+    {
+        Id = t.NativeId,
+        Width = t.Width,
+        Height = t.Height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    private static Rectangle Source(ITextureSource t, UiRect uv)
+    {
+        float w = t.Width, h = t.Height;
+        if (t.IsRenderTarget) return new Rectangle(uv.X * w, (1f - uv.YMax) * h, uv.Width * w, -uv.Height * h);
+        return new Rectangle(uv.X * w, uv.Y * h, uv.Width * w, uv.Height * h);
+    }
+
+    private void DrawTexture(in UiDrawCommand c)
+    {
+        if (c.Texture is not { NativeId: not 0 } tex) return;
+        Frame(c, out var dest, out float rotation);
+        Raylib.DrawTexturePro(Native(tex), Source(tex, c.Uv), dest, Vector2.Zero, rotation, ToRl(c.Color));
+    }
+
+    private void DrawRadial(in UiDrawCommand c)
+    {
+        Span<Vector2> fan = stackalloc Vector2[RadialFill.MaxPoints];
+        int n = RadialFill.Build(c.FillAmount, c.FillOrigin, c.Clockwise, fan);
+        if (n < 3) return;
+        var tex = c.Texture is { NativeId: not 0 } t ? t : null;
+        var (r, g, b, a) = c.Color.ToBytes();
+        Rlgl.SetTexture(tex?.NativeId ?? Raylib.GetShapesTexture().Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(r, g, b, a);
+        for (int i = 1; i < n - 1; i++)
+        {
+            // Screen y runs down, which mirrors the fan; emit each triangle counter-clockwise on screen.
+            bool ccw = Cross(fan[0], fan[i], fan[i + 1]) < 0f;
+            Vertex(c, tex, fan[0]);
+            Vertex(c, tex, ccw ? fan[i] : fan[i + 1]);
+            Vertex(c, tex, ccw ? fan[i + 1] : fan[i]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+
+    private void Vertex(in UiDrawCommand c, ITextureSource? tex, Vector2 unit)
+    {
+        if (tex is not null)
+        {
+            float u = c.Uv.X + c.Uv.Width * unit.X;
+            float v = c.Uv.Y + c.Uv.Height * (1f - unit.Y);
+            Rlgl.TexCoord2f(u, tex.IsRenderTarget ? 1f - v : v);
+        }
+        else
+        {
+            Rlgl.TexCoord2f(0f, 0f);
+        }
+        var p = Rl(c.Origin + c.EdgeX * unit.X + c.EdgeY * unit.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawText(in UiDrawCommand c)
+    {
+        if (c.Text is null || c.Font is null || c.FontSize < 1f) return;
+        int px = Math.Clamp((int)MathF.Round(c.FontSize), 6, 200);
+        var font = GetFont(c.Font, px);
+        if (font.GlyphCount == 0) return;
+        var bytes = c.Text.BackendCache as byte[] ?? Encode(c.Text);
+        Frame(c, out var box, out float rotation);
+        // The line box is taller than the glyphs; centre the glyphs in it.
+        float drop = MathF.Max(0f, (box.Height - c.FontSize) * 0.5f);
+        float rad = rotation * MathF.PI / 180f;
+        var pos = new Vector2(box.X - MathF.Sin(rad) * drop, box.Y + MathF.Cos(rad) * drop);
+        fixed (byte* p = bytes)
+            Raylib.DrawTextPro(font, (sbyte*)p, pos, Vector2.Zero, rotation, c.FontSize, Spacing(c.FontSize), ToRl(c.Color));
+    }
+
+    private static byte[] Encode(TextLine line)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(line.Value) + 1];
+        Encoding.UTF8.GetBytes(line.Value, bytes);
+        line.BackendCache = bytes;
+        return bytes;
+    }
+
+    private RlFont GetFont(Font font, int px)
+    {
+        string file = font.FileName;
+        if (_fonts.TryGetValue((file, px), out var f)) return f;
+        var path = Path.Combine(_contentRoot, file);
+        if (!File.Exists(path))
+        {
+            if (_missingFonts.TryAdd(file, true)) Logging.Log.Error("Font file {0} is missing; text in that font is not drawn.", path);
+            f = default;
+        }
+        else
+        {
+            f = Raylib.LoadFontEx(path, px, s_codepoints, s_codepoints.Length);
+            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        }
+        _fonts[(file, px)] = f;
+        return f;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        for (int c = 0x400; c < 0x460; c++) list.Add(c); // Cyrillic
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _fonts.Values)
+            if (f.GlyphCount > 0) Raylib.UnloadFont(f);
+        _fonts.Clear();
+    }
+}
