@@ -144,8 +144,8 @@ public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
         Rlgl.Color4ub(r, g, b, a);
         for (int i = 1; i < n - 1; i++)
         {
-            // Screen y runs down, which mirrors the fan; emit each triangle counter-clockwise on screen.
-            bool ccw = Cross(fan[0], fan[i], fan[i + 1]) < 0f;
+            // Raylib wants triangles counter-clockwise as seen on screen: a positive turn in our y-up plane.
+            bool ccw = Cross(fan[0], fan[i], fan[i + 1]) > 0f;
             Vertex(c, tex, fan[0]);
             Vertex(c, tex, ccw ? fan[i] : fan[i + 1]);
             Vertex(c, tex, ccw ? fan[i + 1] : fan[i]);
