@@ -7,5 +7,7 @@ namespace Engine.Assets;
 public abstract class SettingsAsset : Asset
 {
     /// <summary>Called once after the fields were read from the file, to build look-ups from them.</summary>
-    protected internal virtual void OnLoaded() { }
+    protected virtual void OnLoaded() { }
+
+    internal void InvokeLoaded() => OnLoaded();
 }

@@ -52,7 +52,7 @@ public sealed class SettingsAssetLoader : IResourceLoader
             DocumentPlan.PreloadAssets(request.World, scope.Assets, context);
             ValueNode.Apply(asset, members, context);
             asset.Name = request.Name;
-            asset.OnLoaded();
+            asset.InvokeLoaded();
             return asset;
         }
     }
