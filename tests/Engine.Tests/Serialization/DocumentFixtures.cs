@@ -89,6 +89,7 @@ public sealed class DocLinks : Behaviour
     public DocSettings? Settings;
     public GameObject? Template;
     public DocValues? TemplateValues;
+    public DocPlain? Plain;
 }
 
 /// <summary>Reads a sibling's and another object's fields in Awake: both must be set by then.</summary>
