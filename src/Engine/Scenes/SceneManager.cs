@@ -101,6 +101,7 @@ public sealed class SceneManager : IFrameSystem
         var json = _world.Resources.ReadDocumentText(path, Assets.ResourceManager.SceneExtension)
             ?? throw new ArgumentException($"Scene '{name}' was not found: there is no {path}{Assets.ResourceManager.SceneExtension} in the content folder.", nameof(name));
         var plan = DocumentLoader.Parse(json, path + Assets.ResourceManager.SceneExtension);
+        var prepared = plan.Prepare(_world);
 
         if (mode == LoadSceneMode.Single)
         {
@@ -113,7 +114,7 @@ public sealed class SceneManager : IFrameSystem
 
         try
         {
-            plan.Instantiate(_world, scene, null);
+            plan.Build(_world, scene, null, prepared);
         }
         catch
         {

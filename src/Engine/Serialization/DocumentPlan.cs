@@ -37,6 +37,12 @@ public sealed class DocumentPlan
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(scene);
+        return Build(world, scene, parent, Prepare(world));
+    }
+
+    /// <summary>Loads the document's templates and assets, so a scene load can fail before it unloads anything.</summary>
+    internal BuildContext Prepare(World world)
+    {
         var context = new BuildContext(SourceName);
         foreach (var (path, location) in _templates)
         {
@@ -46,7 +52,11 @@ public sealed class DocumentPlan
             context.Assets[(path, typeof(GameObject))] = template;
         }
         PreloadAssets(world, _assets, context);
+        return context;
+    }
 
+    internal IReadOnlyList<GameObject> Build(World world, Scene scene, Transform? parent, BuildContext context)
+    {
         var roots = new List<GameObject>(_roots.Count);
         var pending = new List<(Component Component, ComponentNode Node)>();
         world.BeginBatch();
