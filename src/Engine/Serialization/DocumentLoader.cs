@@ -87,8 +87,9 @@ public static class DocumentLoader
         {
             if (el.ValueKind != JsonValueKind.Object)
                 throw scope.Error(parentPath.Length == 0 ? "\"objects\"" : $"object '{parentPath}', \"children\"", $"expected an object, got {ValueParser.Describe(el)}");
-            string? name = el.TryGetProperty("name", out var n) ? ValueParser.Expect(n, JsonValueKind.String, "a name", $"object under '{parentPath}'", scope).GetString() : null;
-            string? template = el.TryGetProperty("template", out var t) ? ValueParser.Expect(t, JsonValueKind.String, "a template path", $"object '{name}'", scope).GetString() : null;
+            var where = parentPath.Length == 0 ? "\"objects\"" : $"object '{parentPath}', \"children\"";
+            string? name = el.TryGetProperty("name", out var n) ? ValueParser.Expect(n, JsonValueKind.String, "a name", $"{where}, \"name\"", scope).GetString() : null;
+            string? template = el.TryGetProperty("template", out var t) ? ValueParser.Expect(t, JsonValueKind.String, "a template path", $"{where}, \"template\"", scope).GetString() : null;
             var shown = name ?? (template is not null ? template[(template.LastIndexOf('/') + 1)..] : "GameObject");
             var path = parentPath.Length == 0 ? shown : parentPath + "/" + shown;
             var at = $"object '{path}'";

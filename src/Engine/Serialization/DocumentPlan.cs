@@ -47,7 +47,7 @@ public sealed class DocumentPlan
         foreach (var (path, location) in _templates)
         {
             if (context.Assets.ContainsKey((path, typeof(GameObject)))) continue;
-            var template = world.Resources.LoadCore(typeof(GameObject), path, out var problem);
+            var template = LoadChecked(world, typeof(GameObject), path, location, out var problem);
             if (template is null) throw new DocumentException(SourceName, location, $"the template '{path}' could not be loaded: {problem}");
             context.Assets[(path, typeof(GameObject))] = template;
         }
@@ -83,9 +83,24 @@ public sealed class DocumentPlan
         {
             var key = (asset.Path, asset.TargetType);
             if (context.Assets.ContainsKey(key)) continue;
-            var loaded = world.Resources.LoadCore(asset.TargetType, asset.Path, out var problem);
+            var loaded = LoadChecked(world, asset.TargetType, asset.Path, asset.Location, out var problem, context.SourceName);
             if (loaded is null) Log.Error("{0}: {1}: the asset '{2}' could not be loaded, so the field stays empty: {3}", context.SourceName, asset.Location, asset.Path, problem);
             context.Assets[key] = loaded;
+        }
+    }
+
+    private object? LoadChecked(World world, Type type, string path, string location, out string? problem) =>
+        LoadChecked(world, type, path, location, out problem, SourceName);
+
+    private static object? LoadChecked(World world, Type type, string path, string location, out string? problem, string sourceName)
+    {
+        try
+        {
+            return world.Resources.LoadCore(type, path, out problem);
+        }
+        catch (ArgumentException ex)
+        {
+            throw new DocumentException(sourceName, location, ex.Message, ex); // a path that leaves the content folder
         }
     }
 

@@ -210,6 +210,7 @@ public class DocumentLoaderTests
         { """{ "objects": [ { "name": "A" } ], "extra": 1 }""", ["unknown key 'extra'"] },
         { """{ "objects": [ { "name": "A" } """, ["not valid JSON"] },
         { """{ "things": [] }""", ["unknown key 'things'"] },
+        { """{ "objects": [ { "name": 5 } ] }""", ["\"objects\", \"name\"", "expected a name, got the number 5"] },
     };
 
     [Theory]
@@ -219,6 +220,18 @@ public class DocumentLoaderTests
         var ex = Assert.Throws<DocumentException>(() => DocumentLoader.Parse(json, Source));
         Assert.StartsWith(Source + ": ", ex.Message);
         foreach (var fragment in fragments) Assert.Contains(fragment, ex.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "objects": [ { "name": "T", "template": "../outside" } ] }""", "object 'T'")]
+    [InlineData("""{ "objects": [ { "name": "L", "components": [ { "type": "DocLinks", "fields": { "Text": {"asset": "/etc/hosts"} } } ] } ] }""", "object 'L', component DocLinks, field 'Text'")]
+    public void Resource_paths_in_a_document_may_not_leave_the_content_folder(string json, string location)
+    {
+        using var content = new TestContent();
+        using var host = content.Host();
+        var ex = Assert.Throws<DocumentException>(() => Build(host, json));
+        Assert.Contains($"{Source}: {location}: Resource path", ex.Message);
+        Assert.Equal(0, host.World.Scenes.ActiveScene.RootCount);
     }
 
     [Fact]
