@@ -143,6 +143,8 @@ public static class DocumentLoader
                 throw scope.Error(at, ex.Message);
             }
             if (type == typeof(Transform)) throw scope.Error(at, "every object has its Transform already; set \"position\", \"rotation\" and \"scale\" on the object");
+            if (type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) is null)
+                throw scope.Error(at, $"{type.FullName} has no parameterless constructor, so it cannot be made from a document");
             var node = new ComponentNode { Location = at, Type = type };
             if (el.TryGetProperty("id", out var idEl))
             {

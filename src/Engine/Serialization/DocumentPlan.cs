@@ -135,7 +135,14 @@ public sealed class DocumentPlan
             var component = taken is not null ? FindOverridden(go, cn.Type, taken) : null;
             if (component is null)
             {
-                component = ComponentFactory.Create(cn.Type);
+                try
+                {
+                    component = ComponentFactory.Create(cn.Type);
+                }
+                catch (Exception ex)
+                {
+                    throw new DocumentException(context.SourceName, cn.Location, $"its constructor failed: {ex.Message}", ex);
+                }
                 go.AttachConstructed(component);
             }
             if (cn.Enabled is { } enabled) ((Behaviour)component).SetEnabledSilently(enabled);

@@ -106,6 +106,11 @@ public sealed class DocEarlyReader : Behaviour
     }
 }
 
+public sealed class DocNeedsArgument(int value) : Component
+{
+    public int Value = value;
+}
+
 /// <summary>A plain component, not a behaviour.</summary>
 public sealed class DocPlain : Component
 {

@@ -197,6 +197,7 @@ public class DocumentLoaderTests
         { """{ "objects": [ { "components": [ { "type": "DocTwin" } ] } ] }""", ["component DocTwin", "ambiguous", "DocTwinA+DocTwin", "DocTwinB+DocTwin"] },
         { """{ "objects": [ { "components": [ { "type": "DocStats" } ] } ] }""", ["component DocStats", "not a concrete Component"] },
         { """{ "objects": [ { "components": [ { "type": "Transform" } ] } ] }""", ["component Transform", "position"] },
+        { """{ "objects": [ { "components": [ { "type": "DocNeedsArgument" } ] } ] }""", ["component DocNeedsArgument", "no parameterless constructor"] },
         { """{ "objects": [ { "components": [ { "type": "DocPlain", "enabled": false } ] } ] }""", ["\"enabled\"", "not a behaviour"] },
         { """{ "objects": [ { "id": 1, "name": "A" }, { "id": 1, "name": "B" } ] }""", ["object 'B', \"id\"", "the id 1 is used twice", "object 'A'"] },
         { """{ "objects": [ { "name": "L", "components": [ { "type": "DocLinks", "fields": { "Target": {"ref": 9} } } ] } ] }""", ["object 'L', component DocLinks, field 'Target'", "no object or component has the id 9"] },
