@@ -10,6 +10,7 @@ namespace Engine.Tweening;
 public sealed class Sequence : Tween
 {
     private readonly List<Item> _items = new(8);
+    private float[] _marks = [];   // every item's start and end, sorted: a long frame stops at each on its way
     private float _lastStart;
     private float _time;        // position in the current loop, in seconds
     private int _loop = -1;     // loop last rendered
@@ -115,6 +116,13 @@ public sealed class Sequence : Tween
             }
             _items[j + 1] = item;
         }
+        var marks = new SortedSet<float>();
+        foreach (var item in _items)
+        {
+            marks.Add(item.Start);
+            if (item.Tween is not null) marks.Add(item.Start + item.Tween.FullDuration);
+        }
+        _marks = [.. marks];
     }
 
     private protected override void Render(float p, int loop, bool rewinding)
@@ -142,6 +150,22 @@ public sealed class Sequence : Tween
     }
 
     private void MoveTo(float time)
+    {
+        // Stop at every start and end on the way, so events of one long frame happen in time order.
+        if (time > _time)
+        {
+            for (int i = 0; i < _marks.Length && IsActive; i++)
+                if (_marks[i] > _time && _marks[i] < time) MoveDirect(_marks[i]);
+        }
+        else if (time < _time)
+        {
+            for (int i = _marks.Length - 1; i >= 0 && IsActive; i--)
+                if (_marks[i] < _time && _marks[i] > time) MoveDirect(_marks[i]);
+        }
+        if (IsActive) MoveDirect(time);
+    }
+
+    private void MoveDirect(float time)
     {
         bool forward = time >= _time;
         _time = time;
