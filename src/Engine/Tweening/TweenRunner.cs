@@ -10,13 +10,16 @@ namespace Engine.Tweening;
 /// </summary>
 public sealed class TweenRunner : IFrameSystem
 {
+    /// <summary>Order in the deferred phase: after other deferred work such as async continuations (order 0).</summary>
+    public const int Order = 100;
+
     private readonly World _world;
     private readonly List<Tween> _tweens = new(128);
 
     private TweenRunner(World world)
     {
         _world = world;
-        world.AddSystem(this, FramePhase.Deferred);
+        world.AddSystem(this, FramePhase.Deferred, Order);
     }
 
     /// <summary>The world's runner, created and registered on first use.</summary>
