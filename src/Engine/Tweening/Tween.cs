@@ -86,6 +86,7 @@ public abstract partial class Tween
     public Tween SetDelay(float seconds)
     {
         EnsureNotStarted(nameof(SetDelay));
+        EnsureNotNested(nameof(SetDelay));
         if (float.IsNaN(seconds) || float.IsInfinity(seconds) || seconds < 0f)
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay is a finite number of seconds, zero or more.");
         _delay = seconds;
@@ -96,8 +97,8 @@ public abstract partial class Tween
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
         EnsureNotStarted(nameof(SetLoops));
+        EnsureNotNested(nameof(SetLoops));
         if (loops < -1) throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops are -1 (endless) or a count of zero or more.");
-        if (loops < 0 && Parent is not null) throw new InvalidOperationException("A tween inside a sequence cannot loop for ever.");
         _loops = loops == 0 ? 1 : loops;
         _loopType = loopType;
         return this;
@@ -252,7 +253,11 @@ public abstract partial class Tween
         if (_state != State.Active) throw new InvalidOperationException($"{what} was called on a tween that is no longer active.");
     }
 
-    internal bool HasStarted => _started;
+    // The sequence laid out its timeline from this tween's length when it was added.
+    private void EnsureNotNested(string what)
+    {
+        if (Parent is not null) throw new InvalidOperationException($"{what}: set a tween's timing before adding it to a sequence.");
+    }
 
     internal bool IsConfigurable => !_started && _state == State.Active && Parent is null;
 

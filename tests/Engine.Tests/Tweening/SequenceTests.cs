@@ -181,6 +181,7 @@ public class SequenceTests
         seq.Append(inner);
 
         Assert.Throws<InvalidOperationException>(() => inner.Kill());
+        Assert.Throws<InvalidOperationException>(() => inner.SetLoops(3));
         Assert.Throws<ArgumentException>(() => Tween.Sequence().Append(inner));
         Assert.Throws<ArgumentException>(() => seq.Append(Tween.To(0, 1, 1, _ => { }).SetLoops(-1)));
         Assert.Throws<ArgumentException>(() => seq.Append(seq));
