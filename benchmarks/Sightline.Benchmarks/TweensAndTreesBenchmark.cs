@@ -96,7 +96,7 @@ public class TweensAndTreesBenchmark
             return NodeStatus.Success;
         }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             _frame++;
             _tree.Tick();

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Engine.Mathematics;
 
 namespace Engine.Tweening;
 
@@ -6,11 +6,11 @@ namespace Engine.Tweening;
 public interface IColorTarget : IAlphaTarget
 {
     /// <summary>Red, green, blue and alpha, each 0 to 1.</summary>
-    Vector4 Color { get; set; }
+    Color Color { get; set; }
 
     float IAlphaTarget.Alpha
     {
-        get => Color.W;
-        set => Color = Color with { W = value };
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
     }
 }

@@ -37,7 +37,7 @@ public static class TweenExtensions
     public static Tween PunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         new PunchTween(Tween.RunnerOf(transform), transform, static o => ((Transform)o).LocalPosition, static (o, v) => ((Transform)o).LocalPosition = v, punch, duration, vibrato, elasticity);
 
-    public static Tween ColorTo(this IColorTarget target, Vector4 color, float duration)
+    public static Tween ColorTo(this IColorTarget target, Engine.Mathematics.Color color, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
         return new ColorTween(RunnerOf(target), target, color, duration);

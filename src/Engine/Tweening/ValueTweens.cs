@@ -79,14 +79,14 @@ internal sealed class FloatTween : Tween
 
 internal sealed class ColorTween : Tween
 {
-    private readonly Vector4 _end;
-    private Vector4 _start;
+    private readonly Engine.Mathematics.Color _end;
+    private Engine.Mathematics.Color _start;
 
-    public ColorTween(TweenRunner runner, IColorTarget target, Vector4 end, float duration) : base(runner, target, duration) => _end = end;
+    public ColorTween(TweenRunner runner, IColorTarget target, Engine.Mathematics.Color end, float duration) : base(runner, target, duration) => _end = end;
 
     private protected override void OnStart() => _start = ((IColorTarget)Target!).Color;
 
-    private protected override void Render(float p, int loop, bool rewinding) => ((IColorTarget)Target!).Color = Vector4.Lerp(_start, _end, Eased(p));
+    private protected override void Render(float p, int loop, bool rewinding) => ((IColorTarget)Target!).Color = Engine.Mathematics.Color.LerpUnclamped(_start, _end, Eased(p));
 }
 
 /// <summary>A rotation by Euler angles about the target's own axes, added to the local rotation it had at start; whole turns are kept.</summary>

@@ -203,7 +203,7 @@ public class BehaviourTreeTests
     private sealed class TreeDriver : Behaviour
     {
         public BehaviourTree? Tree;
-        protected internal override void Update() => Tree?.Tick();
+        protected override void Update() => Tree?.Tick();
     }
 
     [Fact]

@@ -13,10 +13,10 @@ public class LifetimeDisposableTests
         public bool SubscriptionAliveInOnDestroy;
         public IDisposable? Subscription;
 
-        protected internal override void Start() =>
+        protected override void Start() =>
             Subscription = GameObservable.EveryUpdate().Subscribe(_ => Ticks++).AddTo(this);
 
-        protected internal override void OnDestroy() => SubscriptionAliveInOnDestroy = Ticks > 0 && Subscription is not null;
+        protected override void OnDestroy() => SubscriptionAliveInOnDestroy = Ticks > 0 && Subscription is not null;
     }
 
     private sealed class Probe : IDisposable

@@ -10,8 +10,8 @@ public class ReactiveClockTests
     private sealed class Recorder : Behaviour
     {
         public readonly List<string> Events = new();
-        protected internal override void Update() => Events.Add($"update {Time.FrameCount}");
-        protected internal override void LateUpdate() => Events.Add($"late {Time.FrameCount}");
+        protected override void Update() => Events.Add($"update {Time.FrameCount}");
+        protected override void LateUpdate() => Events.Add($"late {Time.FrameCount}");
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Engine.Tests.Tweening;
 /// <summary>Stands in for the canvas image: a colour target with a fill.</summary>
 internal sealed class FakeImage : IColorTarget, IFillTarget
 {
-    public Vector4 Color { get; set; } = new(1f, 0f, 0f, 1f);
+    public Engine.Mathematics.Color Color { get; set; } = new(1f, 0f, 0f, 1f);
     public float FillAmount { get; set; } = 1f;
 }
 

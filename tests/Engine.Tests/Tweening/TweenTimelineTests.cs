@@ -272,13 +272,13 @@ public class TweenTimelineTests
         group.FadeTo(0f, 0.5f);
 
         host.RunFor(0.6f, Dt);
-        Assert.Equal(new Vector4(1f, 0f, 0f, 0.25f), image.Color);
+        Assert.Equal(new Engine.Mathematics.Color(1f, 0f, 0f, 0.25f), image.Color);
         Assert.Equal(0f, image.FillAmount);
         Assert.Equal(0f, group.Alpha);
 
-        image.ColorTo(new Vector4(0f, 1f, 0f, 1f), 0.2f);
+        image.ColorTo(new Engine.Mathematics.Color(0f, 1f, 0f, 1f), 0.2f);
         host.RunFor(0.3f, Dt);
-        Assert.Equal(new Vector4(0f, 1f, 0f, 1f), image.Color);
+        Assert.Equal(new Engine.Mathematics.Color(0f, 1f, 0f, 1f), image.Color);
     }
 
     [Fact]
