@@ -26,13 +26,14 @@ internal static class ResolutionChain
         return new Entry(chain.Count);
     }
 
-    /// <summary>" (asked for by A -> B)", or nothing outside any creation.</summary>
-    public static string AskedBy()
+    /// <summary>" (asked for by A -> B)", or nothing outside any creation; <paramref name="skipInnermost"/> leaves out the one being created.</summary>
+    public static string AskedBy(bool skipInnermost = false)
     {
         var chain = t_chain;
-        if (chain is null || chain.Count == 0) return string.Empty;
-        var names = new string[chain.Count];
-        for (int i = 0; i < chain.Count; i++) names[i] = TypeNames.Of(chain[i].Type);
+        int count = chain is null ? 0 : chain.Count - (skipInnermost ? 1 : 0);
+        if (count <= 0) return string.Empty;
+        var names = new string[count];
+        for (int i = 0; i < count; i++) names[i] = TypeNames.Of(chain![i].Type);
         return " (asked for by " + string.Join(" -> ", names) + ")";
     }
 

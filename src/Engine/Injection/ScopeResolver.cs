@@ -163,7 +163,7 @@ internal sealed class ScopeResolver : IObjectResolver
         {
             if (registration.Factory is { } factory)
             {
-                instance = factory(owner) ?? throw new InjectionException($"The factory registered for {TypeNames.Of(type)} returned null{ResolutionChain.AskedBy()}.");
+                instance = factory(owner) ?? throw new InjectionException($"The factory registered for {TypeNames.Of(type)} returned null{ResolutionChain.AskedBy(skipInnermost: true)}.");
             }
             else
             {
@@ -178,7 +178,7 @@ internal sealed class ScopeResolver : IObjectResolver
         }
         catch (Exception ex)
         {
-            throw new InjectionException($"Creating {TypeNames.Of(type)}{ResolutionChain.AskedBy()} failed: {ex.GetType().Name}: {ex.Message}", ex);
+            throw new InjectionException($"Creating {TypeNames.Of(type)}{ResolutionChain.AskedBy(skipInnermost: true)} failed: {ex.GetType().Name}: {ex.Message}", ex);
         }
         owner._scope.Track(instance);
         return instance;
