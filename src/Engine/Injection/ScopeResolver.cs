@@ -12,7 +12,6 @@ namespace Engine.Injection;
 internal sealed class ScopeResolver : IObjectResolver
 {
     private readonly LifetimeScope _scope;
-    private readonly List<Component> _components = new(32);
     private ILifetimeScope? _container;
 
     public ScopeResolver(LifetimeScope scope) => _scope = scope;
@@ -76,18 +75,11 @@ internal sealed class ScopeResolver : IObjectResolver
     public void InjectGameObject(GameObject gameObject)
     {
         ArgumentNullException.ThrowIfNull(gameObject);
-        // A pooled list: injection may instantiate and inject more objects from inside.
-        var list = _components.Count == 0 ? _components : new List<Component>();
+        // A fresh list: injected methods may instantiate and inject more objects from inside.
+        var list = new List<Component>();
         gameObject.GetComponentsInChildren(true, list);
-        try
-        {
-            foreach (var c in list)
-                if (!c.IsDestroyed) Inject(c);
-        }
-        finally
-        {
-            list.Clear();
-        }
+        foreach (var c in list)
+            if (!c.IsDestroyed) Inject(c);
     }
 
     public T Instantiate<T>(T template, Transform? parent = null, bool worldPositionStays = false) where T : EngineObject =>

@@ -8,7 +8,7 @@ public class MemberInjectionTests
 {
     public abstract class BaseController
     {
-        [Inject] private Journal? _baseJournal;
+        [Inject] private Journal? _baseJournal = null;
         [Inject] protected IGreeter? Greeter { get; private set; }
 
         public Journal? BaseJournal => _baseJournal;
@@ -52,7 +52,7 @@ public class MemberInjectionTests
 
     public sealed class Recorder : Behaviour
     {
-        [Inject] private Journal? _journal;
+        [Inject] private Journal? _journal = null;
 
         public Journal? Journal => _journal;
 
