@@ -85,6 +85,35 @@ public class FrameWaitTests
     }
 
     [Fact]
+    public void An_awaited_scene_load_resumes_in_the_deferred_phase_of_the_frame_that_loaded_it()
+    {
+        var content = Directory.CreateTempSubdirectory("sightline-tasks-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content.FullName, "Scenes"));
+            File.WriteAllText(Path.Combine(content.FullName, "Scenes", "Level1.json"), "{}");
+            using var host = new GameHost(new WorldOptions { ContentRoot = content.FullName });
+            var log = PhaseProbe.Attach(host.World);
+            string? loaded = null;
+            Flow().Forget();
+            host.Step(Dt);
+            Assert.Equal("Level1", loaded);
+            Assert.Equal(["update", "resumed", "deferred-after-tasks", "late"], log);
+
+            async Task Flow()
+            {
+                var scene = await GameTask.LoadSceneAsync("Level1", Engine.Scenes.LoadSceneMode.Additive);
+                loaded = scene.Name;
+                log.Add("resumed");
+            }
+        }
+        finally
+        {
+            content.Delete(true);
+        }
+    }
+
+    [Fact]
     public void Next_frame_asked_for_inside_a_frame_ends_one_frame_later_and_a_yield_loop_runs_once_per_frame()
     {
         using var host = new GameHost();
