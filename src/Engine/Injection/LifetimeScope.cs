@@ -46,7 +46,7 @@ public class LifetimeScope : Behaviour, IDisposable
     /// <summary>Adds this scope's registrations; the base adds none.</summary>
     protected virtual void Configure(IContainerBuilder builder) { }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (IsBuilt || _building || IsDisposed) return;
         try
@@ -59,7 +59,7 @@ public class LifetimeScope : Behaviour, IDisposable
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         _destroying = true;
         Dispose();

@@ -61,7 +61,7 @@ public class MemberInjectionTests
         [Inject]
         private void Construct() => _journal!.Lines.Add(Name);
 
-        protected internal override void Awake() => AwakeSaw = _journal is null ? "nothing" : "journal";
+        protected override void Awake() => AwakeSaw = _journal is null ? "nothing" : "journal";
     }
 
     private static InstallerScope Scope(Journal journal) => InstallerScope.Root(b =>

@@ -21,7 +21,7 @@ public class RegistrationTests
 
         public int AwakeCount;
 
-        protected internal override void Awake() => AwakeCount++;
+        protected override void Awake() => AwakeCount++;
     }
 
     public static TheoryData<string, Type, bool> Exposures => new()
