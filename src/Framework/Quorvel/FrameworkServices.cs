@@ -13,6 +13,7 @@ public sealed class FrameworkServices
 
     private RandomSource m_Random = new();
     private IFrameworkLog m_Log = FrameworkLog.Engine;
+    private ISoundOutput m_Sound = SilentSoundOutput.Instance;
 
     /// <summary>The services of the current world; outside any world, one shared set.</summary>
     public static FrameworkServices Current
@@ -41,5 +42,12 @@ public sealed class FrameworkServices
     {
         get => m_Log;
         set => m_Log = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Where sound players play; silent until a sound backend is set.</summary>
+    public ISoundOutput Sound
+    {
+        get => m_Sound;
+        set => m_Sound = value ?? throw new ArgumentNullException(nameof(value));
     }
 }
