@@ -1,0 +1,87 @@
+using Drel.Dispatcher.Error;
+using Drel.Dispatcher.Event;
+
+namespace Drel.Dispatcher.Service;
+
+/// <summary>
+/// The game's synchronous publish/subscribe bus: listeners run in registration order, before Dispatch returns.
+/// A listener added during a pass runs later in that pass; a listener removed during a pass does not shift the
+/// ones after it, so none of them is skipped.
+/// </summary>
+public class EventDispatcher
+{
+    private readonly Dictionary<string, ListenerList> _events = new(StringComparer.Ordinal);
+
+    public void AddListener<T>(string eventName, EventHandlerDelegate<T> callBack) where T : GameEvent
+    {
+        ArgumentNullException.ThrowIfNull(callBack);
+        if (!_events.TryGetValue(eventName, out var list))
+        {
+            list = new ListenerList();
+            _events.Add(eventName, list);
+        }
+        list.Items.Add(callBack);
+    }
+
+    public void RemoveListener<T>(string eventName, EventHandlerDelegate<T> callBack) where T : GameEvent
+    {
+        if (!_events.TryGetValue(eventName, out var list)) throw NotRegistered();
+        int index = list.IndexOf(callBack);
+        if (index < 0) throw NotRegistered();
+        list.RemoveAt(index);
+    }
+
+    public bool HasListener<T>(string eventName, EventHandlerDelegate<T> callBack) where T : GameEvent =>
+        _events.TryGetValue(eventName, out var list) && list.IndexOf(callBack) >= 0;
+
+    public void Dispatch<T>(T gameEvent) where T : GameEvent
+    {
+        if (!_events.TryGetValue(gameEvent.EventName, out var list)) return;
+        var pass = new Pass();
+        list.Passes.Add(pass);
+        try
+        {
+            var args = new object?[] { gameEvent };
+            for (pass.Index = 0; pass.Index < list.Items.Count; pass.Index++)
+            {
+                // Late-bound on purpose: a listener of another event type fails with an argument error here.
+                list.Items[pass.Index].DynamicInvoke(args);
+            }
+        }
+        finally
+        {
+            list.Passes.Remove(pass);
+        }
+    }
+
+    private static DispatcherException NotRegistered() => new("Listner are removed or not registrated");
+
+    private sealed class Pass
+    {
+        public int Index;
+    }
+
+    private sealed class ListenerList
+    {
+        public readonly List<Delegate> Items = new();
+        public readonly List<Pass> Passes = new(1);
+
+        // Equal = same method on the same target, whatever the declared delegate type.
+        public int IndexOf(Delegate callBack)
+        {
+            for (int i = 0; i < Items.Count; i++)
+            {
+                var d = Items[i];
+                if (d.Method == callBack.Method && ReferenceEquals(d.Target, callBack.Target)) return i;
+            }
+            return -1;
+        }
+
+        public void RemoveAt(int index)
+        {
+            Items.RemoveAt(index);
+            foreach (var pass in Passes)
+                if (index <= pass.Index) pass.Index--;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Drel.Descriptor.Service;
+using Drel.Settings;
+
+namespace Kit.Tests.Drel;
+
+public class DescriptorFileLoaderTests
+{
+    [Fact]
+    public void Build_settings_are_read_from_their_attributes()
+    {
+        var config = DescriptorFileLoader.Parse<GameConfig>(
+            "<gameConfig><buildSettings cheatBuild=\"true\" autoSaveTimeOutInSeconds=\"45\"/></gameConfig>", "Config/GameConfig");
+        Assert.True(config.BuildSettings.CheatBuild);
+        Assert.Equal(45, config.BuildSettings.AutoSaveTimeOutInSeconds);
+    }
+
+    [Theory]
+    [InlineData("<wrongRoot/>", "root element 'wrongRoot'")]
+    [InlineData("<gameConfig><buildSettings autoSaveTimeOutInSeconds=\"soon\"/></gameConfig>", "autoSaveTimeOutInSeconds")]
+    [InlineData("<gameConfig><buildSettings", "not well-formed")]
+    [InlineData("<!DOCTYPE gameConfig [<!ENTITY x \"y\">]><gameConfig/>", "not well-formed")]
+    public void A_file_that_does_not_match_its_record_fails_naming_the_file(string xml, string expected)
+    {
+        var ex = Assert.Throws<DescriptorLoadException>(() => DescriptorFileLoader.Parse<GameConfig>(xml, "Config/GameConfig"));
+        Assert.Contains("Config/GameConfig", ex.Message);
+        Assert.Contains(expected, ex.Message);
+    }
+}
