@@ -108,7 +108,7 @@ public class HitboxTests : IDisposable
     [Fact]
     public void Damage_records_keep_the_callers_body_part_map_and_make_a_new_empty_one_otherwise()
     {
-        var map = new Dictionary<int, float> { [1] = 2f };
+        var map = new Dictionary<BodyPart, float> { [BodyPart.Head] = 2f };
         var full = new DamageInfo(-1f, DamageType.Bullet, default, default, 0f, default, null, null, map, new System.Numerics.Vector3(1f, 2f, 3f));
         var simple = new DamageInfo(-1f, null, null);
         var other = new DamageInfo(-1f, null, null);

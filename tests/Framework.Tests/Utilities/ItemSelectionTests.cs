@@ -10,15 +10,15 @@ public class ItemSelectionTests
     [InlineData(0, "y", 1)]
     [InlineData(2, "x", 0)]
     [InlineData(7, "z", 2)]
-    public void Sequence_takes_the_element_after_the_last_wrapped_into_range(int last, string _, int __)
+    [InlineData(-5, "z", 2)]
+    public void Sequence_takes_the_element_after_the_last_wrapped_into_range(int last, string expected, int expectedLast)
     {
         var items = new[] { "x", "y", "z" };
-        int expected = (int)((((long)last + 1) % 3 + 3) % 3);
 
         var picked = ItemSelection.Select(items, ref last, ItemSelection.Method.Sequence);
 
-        Assert.Equal(expected, last);
-        Assert.Equal(items[expected], picked);
+        Assert.Equal(expected, picked);
+        Assert.Equal(expectedLast, last);
     }
 
     [Fact]

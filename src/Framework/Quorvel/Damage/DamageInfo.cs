@@ -6,33 +6,29 @@ namespace Quorvel;
 /// <summary>
 /// One hit or heal, copied by value: <see cref="Delta"/> is negative for harm and positive for healing.
 /// </summary>
-/// <remarks>
-/// The body-part factors are keyed by the body part's number, because the body-part enumeration belongs to the
-/// game's enemies, above this layer.
-/// </remarks>
 public struct DamageInfo
 {
     public DamageInfo(float delta, Entity? source, Transform? hitObject)
-        : this(delta, DamageType.Generic, default, default, 0f, default, source, hitObject, new Dictionary<int, float>(), default) { }
+        : this(delta, DamageType.Generic, default, default, 0f, default, source, hitObject, new Dictionary<BodyPart, float>(), default) { }
 
     public DamageInfo(float delta, DamageType damageType, Entity? source, Transform? hitObject)
-        : this(delta, damageType, default, default, 0f, default, source, hitObject, new Dictionary<int, float>(), default) { }
+        : this(delta, damageType, default, default, 0f, default, source, hitObject, new Dictionary<BodyPart, float>(), default) { }
 
     public DamageInfo(float delta, Vector3 hitPoint, Vector3 hitDirection, float hitImpulse, Entity? source, Transform? hitObject)
-        : this(delta, DamageType.Generic, hitPoint, hitDirection, hitImpulse, default, source, hitObject, new Dictionary<int, float>(), default) { }
+        : this(delta, DamageType.Generic, hitPoint, hitDirection, hitImpulse, default, source, hitObject, new Dictionary<BodyPart, float>(), default) { }
 
     public DamageInfo(float delta, DamageType damageType, Vector3 hitPoint, Vector3 hitDirection, float hitImpulse, Entity? source, Transform? hitObject)
-        : this(delta, damageType, hitPoint, hitDirection, hitImpulse, default, source, hitObject, new Dictionary<int, float>(), default) { }
+        : this(delta, damageType, hitPoint, hitDirection, hitImpulse, default, source, hitObject, new Dictionary<BodyPart, float>(), default) { }
 
     public DamageInfo(float delta, Vector3 hitPoint, Vector3 hitDirection, float hitImpulse, Vector3 hitNormal, Entity? source, Transform? hitObject)
-        : this(delta, DamageType.Generic, hitPoint, hitDirection, hitImpulse, hitNormal, source, hitObject, new Dictionary<int, float>(), default) { }
+        : this(delta, DamageType.Generic, hitPoint, hitDirection, hitImpulse, hitNormal, source, hitObject, new Dictionary<BodyPart, float>(), default) { }
 
     public DamageInfo(float delta, DamageType damageType, Vector3 hitPoint, Vector3 hitDirection, float hitImpulse, Vector3 hitNormal, Entity? source, Transform? hitObject)
-        : this(delta, damageType, hitPoint, hitDirection, hitImpulse, hitNormal, source, hitObject, new Dictionary<int, float>(), default) { }
+        : this(delta, damageType, hitPoint, hitDirection, hitImpulse, hitNormal, source, hitObject, new Dictionary<BodyPart, float>(), default) { }
 
     /// <summary>Stores the caller's map itself, not a copy.</summary>
     public DamageInfo(float delta, DamageType damageType, Vector3 hitPoint, Vector3 hitDirection, float hitImpulse, Vector3 hitNormal,
-        Entity? source, Transform? hitObject, Dictionary<int, float>? damageBodyPartMultiplier, Vector3 startPosition)
+        Entity? source, Transform? hitObject, Dictionary<BodyPart, float>? damageBodyPartMultiplier, Vector3 startPosition)
     {
         Delta = delta;
         Source = source;
@@ -65,6 +61,6 @@ public struct DamageInfo
     /// <summary>Where the shot started; the kill camera flies from here.</summary>
     public Vector3 StartBulletPosition { get; set; }
 
-    /// <summary>Damage factor per body part number, read by enemy hit boxes.</summary>
-    public Dictionary<int, float>? DamageBodyPartMultiplier { get; set; }
+    /// <summary>Damage factor per body part, read by enemy hit boxes.</summary>
+    public Dictionary<BodyPart, float>? DamageBodyPartMultiplier { get; set; }
 }
