@@ -23,7 +23,29 @@ public abstract class EngineObject
     /// <summary>True once the object has been destroyed; a destroyed object compares equal to null.</summary>
     public bool IsDestroyed => _destroyed;
 
-    internal void MarkDestroyed() => _destroyed = true;
+    internal void MarkDestroyed()
+    {
+        if (_destroyed) return;
+        _destroyed = true;
+        if (_disposeOnDestroy is null) return;
+        var owned = _disposeOnDestroy;
+        _disposeOnDestroy = null;
+        foreach (var d in owned)
+        {
+            try { d.Dispose(); }
+            catch (Exception ex) { Engine.Logging.Log.Error(ex, $"Disposing what '{Name}' owned failed"); }
+        }
+    }
+
+    // Subscriptions and similar work tied to this object's lifetime (AddTo); disposed once, when it is destroyed.
+    private List<IDisposable>? _disposeOnDestroy;
+
+    /// <summary>Disposes the item when this object is destroyed, or at once when it already is.</summary>
+    internal void DisposeOnDestroy(IDisposable item)
+    {
+        if (_destroyed) { item.Dispose(); return; }
+        (_disposeOnDestroy ??= new List<IDisposable>(2)).Add(item);
+    }
 
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 

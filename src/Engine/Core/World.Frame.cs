@@ -18,6 +18,20 @@ public sealed partial class World
     {
         if (_disposed) throw new ObjectDisposedException(nameof(World));
         MakeCurrent();
+        var outerContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(FrameContext);
+        try
+        {
+            RunFramePhases(unscaledDelta, realtime);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outerContext);
+        }
+    }
+
+    private void RunFramePhases(float unscaledDelta, double realtime)
+    {
         Time.BeginFrame(unscaledDelta, realtime);
 
         RunSystems(FramePhase.Input);

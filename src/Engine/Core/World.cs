@@ -24,6 +24,7 @@ public sealed partial class World : IDisposable
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         Resources = new Assets.ResourceManager(this, Options.ContentRoot);
+        Tasks.FrameTaskRunner.For(this);
         MakeCurrent();
     }
 
@@ -42,6 +43,9 @@ public sealed partial class World : IDisposable
     public SceneManager Scenes { get; }
 
     public Assets.ResourceManager Resources { get; }
+
+    /// <summary>Installed as the current synchronisation context while a frame runs, so async code resumes on the frame loop.</summary>
+    public SynchronizationContext? FrameContext { get; internal set; }
 
     public bool HasFocus { get; private set; } = true;
 

@@ -12,9 +12,14 @@ public class GameHost : IDisposable
 
     private double _realtime;
 
+    private readonly SynchronizationContext? _outerContext;
+
+    /// <summary>Creates the world and, like its world, makes its frame context current on the creating thread until disposal.</summary>
     public GameHost(WorldOptions? options = null)
     {
         World = new World(options);
+        _outerContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(World.FrameContext);
     }
 
     public World World { get; }
@@ -49,6 +54,8 @@ public class GameHost : IDisposable
     public virtual void Dispose()
     {
         World.Dispose();
+        if (ReferenceEquals(SynchronizationContext.Current, World.FrameContext))
+            SynchronizationContext.SetSynchronizationContext(_outerContext);
         GC.SuppressFinalize(this);
     }
 }

@@ -1,0 +1,11 @@
+namespace Engine.BehaviourTrees;
+
+/// <summary>Runs children in order until one succeeds or continues and reports that status; Failure when all failed.</summary>
+public sealed class SelectorNode : CompositeNode
+{
+    public SelectorNode(string? name = null, params BehaviourNode[] children) : base(name, children) { }
+
+    private protected override NodeStatus StopsOn => NodeStatus.Success;
+
+    private protected override NodeStatus WhenAllPassed => NodeStatus.Failure;
+}

@@ -1,0 +1,10 @@
+namespace Engine.Tweening;
+
+/// <summary>How a looping tween starts its next loop.</summary>
+public enum LoopType
+{
+    /// <summary>Each loop plays from the start again.</summary>
+    Restart,
+    /// <summary>Loops alternate forward and backward.</summary>
+    Yoyo,
+}

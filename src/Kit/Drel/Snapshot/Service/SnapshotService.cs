@@ -1,0 +1,118 @@
+using System.Reflection;
+using System.Text.Json;
+using Drel.Dispatcher.Service;
+using Drel.Snapshot.Event;
+using Drel.Snapshot.Factory;
+using Drel.Snapshot.Model;
+using Drel.Utils;
+using Engine.Logging;
+
+namespace Drel.Snapshot.Service;
+
+/// <summary>
+/// Writes and reads the save: one JSON object whose public fields are the saved models. The save is written on every
+/// "createSnapshot" event; an unreadable save is kept aside next to it and the game starts from fresh models.
+/// </summary>
+public class SnapshotService<T> : IDisposable where T : class, new()
+{
+    private static readonly JsonSerializerOptions s_json = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+    };
+
+    private readonly string _fileSavedDir;
+    private readonly SnapshotFactoryAbstraction _factory;
+    private readonly EventDispatcher _eventDispatcher;
+    private readonly string _dataFolder;
+    private readonly TimeProvider _clock;
+
+    public SnapshotService(SnapshotFactoryAbstraction factory, EventDispatcher eventDispatcher, string fileSavedDir)
+        : this(factory, eventDispatcher, fileSavedDir, PersistentData.Path, TimeProvider.System)
+    {
+    }
+
+    public SnapshotService(SnapshotFactoryAbstraction factory, EventDispatcher eventDispatcher, string fileSavedDir, string dataFolder, TimeProvider clock)
+    {
+        _factory = factory;
+        _eventDispatcher = eventDispatcher;
+        _fileSavedDir = fileSavedDir;
+        _dataFolder = dataFolder;
+        _clock = clock;
+        _eventDispatcher.AddListener<CreateSnapshotEvent>(CreateSnapshotEvent.CREATE_SNAPSHOT, OnCreateSnapshot);
+    }
+
+    /// <summary>The data folder followed directly by the file name.</summary>
+    public string SavePath => _dataFolder + _fileSavedDir;
+
+    public bool HasValidSnapshot() => File.Exists(SavePath);
+
+    public void CreateSnapshot()
+    {
+        var snapshot = new T();
+        foreach (var field in ModelFields)
+            field.SetValue(snapshot, _factory.CreateSnapshotModelByType(field.FieldType));
+        var text = JsonSerializer.Serialize(snapshot, s_json);
+        FileHandling.CreateDirectoryIfDoesntExistAndWriteAllText(SavePath, text, out _);
+    }
+
+    /// <summary>Reads the save and hands its models to their owners; a save that cannot be read is set aside and fresh models are handed out.</summary>
+    public void LoadSnapshot()
+    {
+        T? snapshot;
+        try
+        {
+            var text = File.ReadAllText(SavePath);
+            snapshot = JsonSerializer.Deserialize<T>(text, s_json) ?? throw new JsonException("The save holds null.");
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The save {0} could not be read ({1}); starting from fresh defaults.", SavePath, ex.Message);
+            SetAside();
+            CreateDefaultSnapshot();
+            return;
+        }
+        LoadSnapshot(snapshot);
+    }
+
+    /// <summary>Hands the models of a record to their owners; a null model counts as a fresh one.</summary>
+    public void LoadSnapshot(T gameSnapshot)
+    {
+        var fresh = new T();
+        foreach (var field in ModelFields)
+        {
+            var value = field.GetValue(gameSnapshot) as ISnapshotModel ?? (ISnapshotModel)field.GetValue(fresh)!;
+            _factory.SetModel(value.GetType(), value);
+        }
+    }
+
+    public void CreateDefaultSnapshot() => LoadSnapshot(new T());
+
+    public void Dispose()
+    {
+        if (_eventDispatcher.HasListener<CreateSnapshotEvent>(CreateSnapshotEvent.CREATE_SNAPSHOT, OnCreateSnapshot))
+            _eventDispatcher.RemoveListener<CreateSnapshotEvent>(CreateSnapshotEvent.CREATE_SNAPSHOT, OnCreateSnapshot);
+        GC.SuppressFinalize(this);
+    }
+
+    private void OnCreateSnapshot(CreateSnapshotEvent gameEvent) => CreateSnapshot();
+
+    private void SetAside()
+    {
+        try
+        {
+            if (!File.Exists(SavePath)) return;
+            var stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+            var target = SavePath + ".corrupt-" + stamp;
+            for (int i = 1; File.Exists(target); i++) target = SavePath + ".corrupt-" + stamp + "-" + i;
+            File.Move(SavePath, target);
+            Log.Warning("The unreadable save was kept as {0}.", target);
+        }
+        catch (Exception ex)
+        {
+            Log.Error("The unreadable save could not be set aside: {0}", ex.Message);
+        }
+    }
+
+    private static FieldInfo[] ModelFields { get; } = typeof(T).GetFields(BindingFlags.Instance | BindingFlags.Public);
+}

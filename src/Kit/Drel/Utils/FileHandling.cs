@@ -1,0 +1,58 @@
+using Engine.Logging;
+
+namespace Drel.Utils;
+
+/// <summary>File helpers of the save: writes go through a temporary file so a failure never leaves a half-written save.</summary>
+public static class FileHandling
+{
+    /// <summary>
+    /// Writes the text to a GUID-named temporary file beside the target, flushes it to disk and renames it over the
+    /// target in one step. On failure the previous file is untouched, the temporary file is removed, the failure is
+    /// logged and returned.
+    /// </summary>
+    public static bool CreateDirectoryIfDoesntExistAndWriteAllText(string path, string contents, out Exception? exception)
+    {
+        string? temp = null;
+        try
+        {
+            var directory = Path.GetDirectoryName(path);
+            if (string.IsNullOrEmpty(directory)) directory = ".";
+            Directory.CreateDirectory(directory);
+            temp = Path.Combine(directory, Guid.NewGuid().ToString("D"));
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
+            {
+                writer.Write(contents);
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            temp = null;
+            exception = null;
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Log.Error(ex.Message);
+            exception = ex;
+            if (temp is not null)
+            {
+                try { File.Delete(temp); }
+                catch (Exception cleanup) { Log.Error(cleanup.Message); }
+            }
+            return false;
+        }
+    }
+
+    public static void DeleteIfExists(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception ex)
+        {
+            Log.Error(ex.Message);
+        }
+    }
+}

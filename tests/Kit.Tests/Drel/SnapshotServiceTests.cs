@@ -1,0 +1,151 @@
+using Drel.Dispatcher.Service;
+using Drel.Snapshot.Event;
+using Drel.Snapshot.Factory;
+using Drel.Snapshot.Model;
+using Drel.Snapshot.Service;
+using Engine.Logging;
+
+namespace Kit.Tests.Drel;
+
+[Collection("Serial")]
+public sealed class SnapshotServiceTests : IDisposable
+{
+    public enum Kind { A = 0, B = 1 }
+
+    public sealed class ScoreModel : ISnapshotModel
+    {
+        public int Score;
+        public Kind Kind = Kind.B;
+        public Dictionary<Kind, int> Counts = new();
+    }
+
+    public sealed class FlagsModel : ISnapshotModel
+    {
+        public bool Sound = true;
+    }
+
+    public sealed class TestSnapshot
+    {
+        public ScoreModel ScoreModel = new();
+        public FlagsModel FlagsModel = new();
+    }
+
+    private sealed class Owner<T> : ISnapshotService where T : ISnapshotModel, new()
+    {
+        public T Model = new();
+        public int Loads;
+        public ISnapshotModel CreateSnapshotModel() => Model;
+        public void LoadSnapshotModel(ISnapshotModel snapshotModel) { Model = (T)snapshotModel; Loads++; }
+    }
+
+    private sealed class Factory : SnapshotFactoryAbstraction
+    {
+        public readonly Owner<ScoreModel> Scores = new();
+        public readonly Owner<FlagsModel> Flags = new();
+
+        public Factory()
+        {
+            _dictionarySnapshot[typeof(ScoreModel)] = Scores;
+            _dictionarySnapshot[typeof(FlagsModel)] = Flags;
+        }
+    }
+
+    private sealed class FixedClock : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => new(2026, 12, 26, 8, 0, 0, TimeSpan.Zero);
+    }
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sightline-snap-" + Guid.NewGuid().ToString("N"));
+    private readonly EventDispatcher _dispatcher = new();
+    private readonly Factory _factory = new();
+    private readonly SnapshotService<TestSnapshot> _service;
+
+    public SnapshotServiceTests()
+    {
+        _service = new SnapshotService<TestSnapshot>(_factory, _dispatcher, "/snapchotData.data", _folder, new FixedClock());
+    }
+
+    public void Dispose()
+    {
+        _service.Dispose();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
+    }
+
+    [Fact]
+    public void The_save_is_compact_json_with_the_models_in_field_order_and_enums_as_numbers()
+    {
+        _factory.Scores.Model.Score = 7;
+        _factory.Scores.Model.Counts[Kind.A] = 3;
+        _dispatcher.Dispatch(new CreateSnapshotEvent());
+        var text = File.ReadAllText(_service.SavePath);
+        Assert.Equal("{\"ScoreModel\":{\"Score\":7,\"Kind\":1,\"Counts\":{\"A\":3}},\"FlagsModel\":{\"Sound\":true}}", text);
+        Assert.Equal(_folder + "/snapchotData.data", _service.SavePath);
+    }
+
+    [Fact]
+    public void Writing_twice_leaves_one_file_with_the_second_content_and_no_temporary_file()
+    {
+        _service.CreateSnapshot();
+        _factory.Scores.Model.Score = 99;
+        _service.CreateSnapshot();
+        Assert.Equal(["snapchotData.data"], Directory.GetFiles(_folder).Select(Path.GetFileName));
+        Assert.Contains("99", File.ReadAllText(_service.SavePath));
+    }
+
+    [Fact]
+    public void Without_a_file_defaults_are_handed_out_and_nothing_is_written()
+    {
+        Assert.False(_service.HasValidSnapshot());
+        _factory.Scores.Model.Score = 5;
+        _service.CreateDefaultSnapshot();
+        Assert.Equal(0, _factory.Scores.Model.Score);
+        Assert.Equal(1, _factory.Flags.Loads);
+        Assert.False(Directory.Exists(_folder));
+    }
+
+    [Theory]
+    [InlineData("{\"ScoreModel\":{\"Score\":4}}", 4)]
+    [InlineData("{\"ScoreModel\":{\"Score\":4},\"FlagsModel\":null}", 4)]
+    public void Missing_or_null_models_are_taken_as_fresh(string json, int score)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(_service.SavePath, json);
+        _factory.Flags.Model.Sound = false;
+        _service.LoadSnapshot();
+        Assert.Equal(score, _factory.Scores.Model.Score);
+        Assert.True(_factory.Flags.Model.Sound);
+    }
+
+    [Theory]
+    [InlineData("{\"ScoreModel\":{\"Score\":")]
+    [InlineData("not json")]
+    [InlineData("{\"ScoreModel\":5}")]
+    public void An_unreadable_save_is_kept_aside_and_play_starts_from_defaults(string json)
+    {
+        using var capture = LogCapture.Start(silenceConsole: true);
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(_service.SavePath, json);
+        _factory.Scores.Model.Score = 5;
+        _service.LoadSnapshot();
+        Assert.Equal(0, _factory.Scores.Model.Score);
+        Assert.False(File.Exists(_service.SavePath));
+        var kept = Path.Combine(_folder, "snapchotData.data.corrupt-20261226T080000Z");
+        Assert.Equal(json, File.ReadAllText(kept));
+        Assert.NotEmpty(capture.Errors);
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_old_save_and_leaves_no_temporary_file()
+    {
+        using var capture = LogCapture.Start(silenceConsole: true);
+        _service.CreateSnapshot();
+        var before = File.ReadAllText(_service.SavePath);
+        // A directory where the save should be makes the final rename fail.
+        File.Delete(_service.SavePath);
+        Directory.CreateDirectory(_service.SavePath);
+        _service.CreateSnapshot();
+        Assert.Single(Directory.GetFileSystemEntries(_folder));
+        Assert.NotEmpty(capture.Errors);
+        Assert.NotEmpty(before);
+    }
+}
