@@ -1,39 +1,30 @@
 using Engine.Assets;
+using Engine.Core;
 
 namespace Engine.Audio;
 
 /// <summary>
-/// Loads clips by resource path: "path.wav" (16-bit PCM, held in memory) or "path.ogg" (streamed by the device).
-/// Clips under "Sound/Music/" are marked for streaming.
+/// Reads "X.wav" (16-bit PCM, held in memory) and "X.ogg" (Vorbis, streamed by the device) as <see cref="AudioClip"/>.
+/// Clips under "Sound/Music/" play streamed from their file.
 /// </summary>
-public static class AudioClipLoader
+public sealed class AudioClipLoader : IResourceLoader
 {
-    public static readonly string[] Extensions = [".wav", ".ogg"];
+    private static readonly string[] s_extensions = [".wav", ".ogg"];
 
-    /// <summary>The clip at a resource path, or null when neither file exists.</summary>
-    public static AudioClip? Load(ResourceManager resources, string path)
+    public Type AssetType => typeof(AudioClip);
+
+    public IReadOnlyList<string> Extensions => s_extensions;
+
+    public EngineObject Load(ResourceLoadRequest request)
     {
-        ArgumentNullException.ThrowIfNull(resources);
-        var wav = resources.ResolveSafe(path + ".wav");
-        bool music = path.Replace('\\', '/').StartsWith("Sound/Music/", StringComparison.Ordinal);
-        string name = Path.GetFileName(path);
-        AudioClip? clip = null;
-        if (File.Exists(wav))
+        bool music = request.Path.Replace('\\', '/').StartsWith("Sound/Music/", StringComparison.Ordinal);
+        if (string.Equals(request.Extension, ".ogg", StringComparison.OrdinalIgnoreCase))
         {
-            clip = WavFile.Read(File.ReadAllBytes(wav), name, wav);
-            // Music plays from the file; the parse above still checked it and gave its length.
-            if (music) clip = AudioClip.CreateStreamed(name, wav, clip.Channels, clip.Frequency, clip.Frames);
+            var (channels, rate, frames) = OggInfo.Read(request.ReadAllBytes(), request.SourceName);
+            return AudioClip.CreateStreamed(request.Name, request.FilePath, channels, rate, (int)Math.Min(frames, int.MaxValue));
         }
-        else
-        {
-            var ogg = resources.ResolveSafe(path + ".ogg");
-            if (File.Exists(ogg))
-            {
-                var (channels, rate, frames) = OggInfo.Read(File.ReadAllBytes(ogg), ogg);
-                clip = AudioClip.CreateStreamed(name, ogg, channels, rate, (int)Math.Min(frames, int.MaxValue));
-            }
-        }
-        if (clip is not null) clip.ResourcePath = path;
-        return clip;
+        var clip = WavFile.Read(request.ReadAllBytes(), request.Name, request.SourceName);
+        // Music plays from the file; reading it above still checked it and gave its length.
+        return music ? AudioClip.CreateStreamed(request.Name, request.FilePath, clip.Channels, clip.Frequency, clip.Frames) : clip;
     }
 }

@@ -3,7 +3,7 @@ using Engine.Core;
 namespace Engine.UI;
 
 /// <summary>Alpha, interactivity and pointer blocking for a whole subtree; nested groups multiply unless one ignores its parents.</summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, Tweening.IAlphaTarget
 {
     private float _alpha = 1f;
 

@@ -5,7 +5,7 @@ using Engine.Mathematics;
 namespace Engine.UI;
 
 /// <summary>Something a canvas draws in its rectangle: a colour with alpha, and whether it catches the pointer.</summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, Tweening.IColorTarget
 {
     private RectTransform? _rect;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>A sprite or a plain colour over its rectangle; filled images show only the part given by FillAmount.</summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, Tweening.IFillTarget
 {
     private float _fillAmount = 1f;
 

@@ -1,0 +1,11 @@
+using System.Runtime.CompilerServices;
+using Engine.Assets;
+
+namespace Engine.UI;
+
+/// <summary>Makes fonts loadable by resource path in every world as soon as the engine is loaded.</summary>
+internal static class UiLoaderRegistration
+{
+    [ModuleInitializer]
+    internal static void Register() => ResourceManager.RegisterDefaultLoader(new FontLoader());
+}
