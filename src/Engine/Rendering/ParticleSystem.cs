@@ -48,8 +48,10 @@ public sealed class ParticleSystem : Behaviour
     private int _nextBurst;
     private bool _playing;
     private bool _emitting;
+    private bool _playPending;
+    private uint _seededWith;
 
-    public bool IsPlaying => _playing;
+    public bool IsPlaying => _playing || _playPending;
 
     public bool IsEmitting => _emitting;
 
@@ -65,7 +67,12 @@ public sealed class ParticleSystem : Behaviour
     public void Play()
     {
         EnsureCapacity();
-        if (!_playing) _random = new EffectRandom(RandomSeed);
+        _playPending = false;
+        if (!_playing || _seededWith != RandomSeed)
+        {
+            _random = new EffectRandom(RandomSeed);
+            _seededWith = RandomSeed;
+        }
         _playing = true;
         _emitting = true;
         _time = 0f;
@@ -77,6 +84,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/> removes them.</summary>
     public void Stop(bool clear = false)
     {
+        _playPending = false;
         _emitting = false;
         _playing = false;
         if (clear) Clear();
@@ -93,6 +101,8 @@ public sealed class ParticleSystem : Behaviour
 
     internal void Simulate(float dt)
     {
+        // Playing on enable waits for the first step, so settings made right after creation apply.
+        if (_playPending) Play();
         if (dt <= 0f) return;
         Age(dt);
         if (!_emitting) return;
@@ -229,7 +239,7 @@ public sealed class ParticleSystem : Behaviour
     protected override void OnEnable()
     {
         RenderWorld.Of(GameObject.World).Register(this);
-        if (PlayOnAwake) Play();
+        if (PlayOnAwake) _playPending = true;
     }
 
     protected override void OnDisable()
