@@ -83,6 +83,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
+            Rlgl.DrawRenderBatchActive(); // overlays are still batched
             var image = Raylib.LoadImageFromScreen();
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             if (!Raylib.ExportImage(image, path)) Log.Error("Could not write the screenshot '{0}'.", path);
