@@ -56,31 +56,22 @@ public sealed class RenderQueue
 
     internal void Sort()
     {
-        _opaque.Sort(OpaqueOrder.Instance);
-        _transparent.Sort(TransparentOrder.Instance);
+        // Comparison delegates cached once: sorting through an IComparer allocates a delegate per call.
+        if (_opaque.Count > 1) _opaque.Sort(s_opaqueOrder);
+        if (_transparent.Count > 1) _transparent.Sort(s_transparentOrder);
     }
 
-    private sealed class OpaqueOrder : IComparer<RenderItem>
+    private static readonly Comparison<RenderItem> s_opaqueOrder = static (a, b) =>
     {
-        public static readonly OpaqueOrder Instance = new();
+        int q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        if (q != 0) return q;
+        int m = a.Material.InstanceId.CompareTo(b.Material.InstanceId);
+        return m != 0 ? m : a.Depth.CompareTo(b.Depth);
+    };
 
-        public int Compare(RenderItem a, RenderItem b)
-        {
-            int q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            if (q != 0) return q;
-            int m = a.Material.InstanceId.CompareTo(b.Material.InstanceId);
-            return m != 0 ? m : a.Depth.CompareTo(b.Depth);
-        }
-    }
-
-    private sealed class TransparentOrder : IComparer<RenderItem>
+    private static readonly Comparison<RenderItem> s_transparentOrder = static (a, b) =>
     {
-        public static readonly TransparentOrder Instance = new();
-
-        public int Compare(RenderItem a, RenderItem b)
-        {
-            int q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            return q != 0 ? q : b.Depth.CompareTo(a.Depth);
-        }
-    }
+        int q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        return q != 0 ? q : b.Depth.CompareTo(a.Depth);
+    };
 }
