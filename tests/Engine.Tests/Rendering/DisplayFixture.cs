@@ -38,19 +38,25 @@ public static class DisplayFixture
             for (int n = 90; n < 140; n++)
             {
                 if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-                var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp")
+                // A shell keeps Xvfb only while this process lives: the test host may be killed without exit handlers.
+                string script = $"{xvfb} :{n} -screen 0 1280x720x24 -nolisten tcp & x=$!; trap 'kill $x 2>/dev/null' EXIT TERM; " +
+                                $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 0.5; done";
+                var start = new ProcessStartInfo("/bin/sh")
                 {
                     RedirectStandardError = true,
                     RedirectStandardOutput = true,
                     UseShellExecute = false,
-                })!;
+                };
+                start.ArgumentList.Add("-c");
+                start.ArgumentList.Add(script);
+                var p = Process.Start(start)!;
                 p.BeginErrorReadLine();
                 p.BeginOutputReadLine();
                 var sw = Stopwatch.StartNew();
                 while (sw.ElapsedMilliseconds < 5000 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
                 if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
                 {
-                    if (!p.HasExited) p.Kill();
+                    Terminate(p);
                     continue;
                 }
                 s_xvfb = p;
@@ -70,7 +76,18 @@ public static class DisplayFixture
         var p = s_xvfb;
         s_xvfb = null;
         if (p is null) return;
-        try { if (!p.HasExited) { p.Kill(); p.WaitForExit(2000); } }
+        Terminate(p);
+    }
+
+    // SIGTERM, not Kill's SIGKILL: the watcher shell must live to run its trap, which ends Xvfb.
+    private static void Terminate(Process p)
+    {
+        try
+        {
+            if (p.HasExited) return;
+            Kill(p.Id, 15);
+            if (!p.WaitForExit(2000)) p.Kill();
+        }
         catch (InvalidOperationException) { }
     }
 
@@ -83,6 +100,9 @@ public static class DisplayFixture
         }
         return null;
     }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
 
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
