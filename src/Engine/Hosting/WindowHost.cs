@@ -1,0 +1,99 @@
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Rendering.Backend;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs a world in a window through Raylib: real frame times, the world's target frame rate, focus changes fed to the
+/// world, platform modules around each frame, and a clean close when the window closes or a quit is requested.
+/// </summary>
+public sealed class WindowHost : GameHost
+{
+    private readonly List<IPlatformModule> _modules = new();
+    private readonly RaylibBackend _backend;
+    private bool _quitRequested;
+    private bool _closed;
+    private int _appliedFrameRate = -1;
+
+    public WindowHost(HostOptions? options = null, WorldOptions? worldOptions = null) : base(worldOptions)
+    {
+        Options = options ?? new HostOptions();
+        try
+        {
+            RaylibWindow.Open(Options.Width, Options.Height, Options.Title);
+        }
+        catch
+        {
+            World.Dispose();
+            throw;
+        }
+        _backend = new RaylibBackend();
+        var render = RenderWorld.Of(World);
+        render.Backend = _backend;
+        render.SetScreenSize(RaylibWindow.Width, RaylibWindow.Height);
+        World.SetFocus(RaylibWindow.IsFocused);
+    }
+
+    public HostOptions Options { get; }
+
+    public RaylibBackend Backend => _backend;
+
+    /// <summary>Frames run by <see cref="Run"/> so far.</summary>
+    public int FramesRun { get; private set; }
+
+    public void AddModule(IPlatformModule module)
+    {
+        ArgumentNullException.ThrowIfNull(module);
+        _modules.Add(module);
+    }
+
+    public void RemoveModule(IPlatformModule module) => _modules.Remove(module);
+
+    /// <summary>Asks the loop to stop after the current frame.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Runs frames until the window closes, a quit is requested, or the option's frame count is reached.</summary>
+    public void Run()
+    {
+        float delta = 1f / 60f;
+        while (!_closed && !_quitRequested && !RaylibWindow.CloseRequested)
+        {
+            bool last = Options.Frames > 0 && FramesRun == Options.Frames - 1;
+            if (last && Options.ScreenshotPath is { } path) _backend.RequestScreenshot(path);
+            Frame(delta);
+            delta = RaylibWindow.FrameTime;
+            if (delta <= 0f) delta = 1f / 60f;
+            if (last) break;
+        }
+    }
+
+    /// <summary>One frame of the given length, drawn and presented.</summary>
+    public void Frame(float deltaTime)
+    {
+        ApplyFrameRate();
+        World.RenderWorldSize();
+        bool focused = RaylibWindow.IsFocused;
+        if (focused != World.HasFocus) World.SetFocus(focused);
+        for (int i = 0; i < _modules.Count; i++) _modules[i].BeforeFrame();
+        World.RunFrame(deltaTime, RaylibWindow.Time);
+        for (int i = 0; i < _modules.Count; i++) _modules[i].AfterFrame();
+        FramesRun++;
+    }
+
+    private void ApplyFrameRate()
+    {
+        int fps = World.Time.TargetFrameRate;
+        if (fps == _appliedFrameRate) return;
+        _appliedFrameRate = fps;
+        RaylibWindow.SetTargetFrameRate(fps <= 0 ? 0 : fps);
+    }
+
+    public override void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        base.Dispose(); // disposes the world and with it the renderer and its GPU resources
+        RaylibWindow.Close();
+    }
+}

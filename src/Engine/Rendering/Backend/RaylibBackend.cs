@@ -1,0 +1,257 @@
+using System.Numerics;
+using Engine.Logging;
+using Raylib_cs;
+using EColor = Engine.Mathematics.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Engine.Rendering.Backend;
+
+/// <summary>
+/// Draws a world through Raylib: every enabled camera's queue in draw order (render-texture cameras first), then
+/// the overlays, then presents. Needs an open window (see <see cref="RaylibWindow"/>).
+/// </summary>
+public sealed unsafe class RaylibBackend : IRenderBackend
+{
+    private readonly RaylibResources _resources = new();
+    private readonly RaylibOverlayContext _overlay;
+    private readonly LightSelection _lights = new();
+    private readonly Vector4[] _lightPosRange = new Vector4[LitShaderSource.MaxLights];
+    private readonly Vector4[] _lightColor = new Vector4[LitShaderSource.MaxLights];
+    private readonly Vector4[] _lightDirCos = new Vector4[LitShaderSource.MaxLights];
+    private RlMaterial _material;
+    private Shader _lit;
+    private bool _litReady;
+    private bool _prepared;
+    private ShaderLocations _loc;
+    private int _frames;
+    private string? _screenshotPath;
+    private float _lastUnlit = -1f;
+    private Vector4 _lastUv = new(float.NaN);
+
+    public RaylibBackend()
+    {
+        _overlay = new RaylibOverlayContext(_resources);
+    }
+
+    /// <summary>Draw calls issued for meshes in the last frame.</summary>
+    public int LastFrameDrawCalls { get; private set; }
+
+    /// <summary>True when the lit shader compiled; false means meshes are drawn in flat colours.</summary>
+    public bool LightingAvailable => _litReady;
+
+    /// <summary>Writes the next presented frame to a PNG file.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
+
+    public void PrepareShaders()
+    {
+        if (_prepared) return;
+        _prepared = true;
+        _material = Raylib.LoadMaterialDefault();
+        _lit = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        _litReady = Raylib.IsShaderValid(_lit) && _lit.Id != Rlgl.GetShaderIdDefault();
+        if (!_litReady)
+        {
+            Log.Warning("The lit shader did not compile; meshes are drawn in flat colours.");
+            return;
+        }
+        _material.Shader = _lit;
+        _loc = new ShaderLocations(_lit);
+    }
+
+    public void RenderFrame(RenderWorld world)
+    {
+        PrepareShaders();
+        LastFrameDrawCalls = 0;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        var cameras = world.CamerasInDrawOrder();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            try
+            {
+                DrawCamera(world, camera, world.BuildQueue(camera));
+            }
+            catch (Exception ex)
+            {
+                Log.Error(ex, $"Drawing camera '{camera.Name}' failed");
+            }
+        }
+        _overlay.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.RenderOverlays(_overlay);
+        _overlay.End();
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            Rlgl.DrawRenderBatchActive(); // overlays are still batched
+            var image = Raylib.LoadImageFromScreen();
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (!Raylib.ExportImage(image, path)) Log.Error("Could not write the screenshot '{0}'.", path);
+            Raylib.UnloadImage(image);
+        }
+        Raylib.EndDrawing();
+        if (++_frames % 120 == 0) _resources.Sweep();
+    }
+
+    private void DrawCamera(RenderWorld world, Camera camera, RenderQueue queue)
+    {
+        var target = camera.TargetTexture is { } tt && tt ? tt : null;
+        int width, height;
+        if (target is not null)
+        {
+            Raylib.BeginTextureMode(_resources.GetTarget(target));
+            width = target.Width;
+            height = target.Height;
+        }
+        else
+        {
+            width = Raylib.GetScreenWidth();
+            height = Raylib.GetScreenHeight();
+        }
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox: Raylib.ClearBackground(RaylibConvert.Color(world.Settings.SkyColor)); break;
+            case CameraClearFlags.SolidColor: Raylib.ClearBackground(RaylibConvert.Color(camera.BackgroundColor)); break;
+            case CameraClearFlags.Depth: Rlgl.DrawRenderBatchActive(); GlNative.ClearDepth(); break;
+        }
+
+        float aspect = camera.Aspect;
+        var projection = RaylibConvert.Projection(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        var view = RaylibConvert.ViewMatrix(camera.WorldToCameraMatrix);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view);
+        Rlgl.EnableDepthTest();
+
+        if (_litReady) SetLights(world, camera);
+        for (int i = 0; i < queue.Opaque.Count; i++) DrawItem(queue.Opaque[i]);
+        if (queue.Transparent.Count > 0 || queue.Particles.Count > 0 || queue.Lines.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < queue.Transparent.Count; i++) DrawItem(queue.Transparent[i]);
+            Rlgl.DisableBackfaceCulling();
+            var t = camera.Transform;
+            var right = RaylibConvert.Direction(t.Right);
+            var up = RaylibConvert.Direction(t.Up);
+            var eye = RaylibConvert.Point(t.Position);
+            for (int i = 0; i < queue.Particles.Count; i++) EffectDrawing.DrawParticles(queue.Particles[i], right, up, _resources);
+            for (int i = 0; i < queue.Lines.Count; i++) EffectDrawing.DrawLine(queue.Lines[i], eye, _resources);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+
+        if (target is not null)
+        {
+            Raylib.EndTextureMode();
+            target.HasContent = true;
+        }
+        _ = width; _ = height;
+    }
+
+    private void DrawItem(in RenderItem item)
+    {
+        var parts = _resources.GetParts(item.Mesh, item.SubMesh);
+        if (parts.Length == 0) return;
+        var m = item.Material;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = RaylibConvert.Color(m.Color * item.Tint);
+        map->Texture = m.MainTexture is { } tex && tex && (tex is not RenderTexture rt || rt.HasContent)
+            ? _resources.GetTexture(tex)
+            : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (_litReady)
+        {
+            float unlit = m.Unlit ? 1f : 0f;
+            if (unlit != _lastUnlit) { _lastUnlit = unlit; Raylib.SetShaderValue(_lit, _loc.Unlit, &unlit, ShaderUniformDataType.Float); }
+            var uv = new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y);
+            if (uv != _lastUv) { _lastUv = uv; Raylib.SetShaderValue(_lit, _loc.UvTransform, &uv, ShaderUniformDataType.Vec4); }
+        }
+        var matrix = RaylibConvert.WorldMatrix(item.Matrix);
+        for (int p = 0; p < parts.Length; p++)
+        {
+            Raylib.DrawMesh(parts[p], _material, matrix);
+            LastFrameDrawCalls++;
+        }
+    }
+
+    private void SetLights(RenderWorld world, Camera camera)
+    {
+        var s = world.Settings;
+        var ambient = RaylibConvert.Rgb(s.AmbientColor);
+        Raylib.SetShaderValue(_lit, _loc.Ambient, &ambient, ShaderUniformDataType.Vec3);
+        _lights.Select(world.Lights, camera.Transform.Position);
+        var sunDir = _lights.Sun is { } sun ? RaylibConvert.Direction(sun.Transform.Forward) : new Vector3(0, -1, 0);
+        var sunColor = _lights.Sun is { } sun2 ? RaylibConvert.Rgb(sun2.Color, sun2.Intensity) : Vector3.Zero;
+        Raylib.SetShaderValue(_lit, _loc.SunDirection, &sunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _loc.SunColor, &sunColor, ShaderUniformDataType.Vec3);
+        int count = _lights.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var l = _lights[i];
+            var p = RaylibConvert.Point(l.Transform.Position);
+            _lightPosRange[i] = new Vector4(p, l.Range);
+            _lightColor[i] = new Vector4(RaylibConvert.Rgb(l.Color, l.Intensity), 1f);
+            var d = RaylibConvert.Direction(l.Transform.Forward);
+            _lightDirCos[i] = new Vector4(d, l.Type == LightType.Spot ? MathF.Cos(l.SpotAngle * MathF.PI / 360f) : -2f);
+        }
+        Raylib.SetShaderValue(_lit, _loc.LightCount, &count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            fixed (Vector4* a = _lightPosRange) Raylib.SetShaderValueV(_lit, _loc.LightPosRange, a, ShaderUniformDataType.Vec4, count);
+            fixed (Vector4* a = _lightColor) Raylib.SetShaderValueV(_lit, _loc.LightColor, a, ShaderUniformDataType.Vec4, count);
+            fixed (Vector4* a = _lightDirCos) Raylib.SetShaderValueV(_lit, _loc.LightDirCos, a, ShaderUniformDataType.Vec4, count);
+        }
+        var eye = RaylibConvert.Point(camera.Transform.Position);
+        Raylib.SetShaderValue(_lit, _loc.ViewPos, &eye, ShaderUniformDataType.Vec3);
+        var fogColor = RaylibConvert.Rgb(s.FogColor);
+        var fogRange = s.Fog ? new Vector2(s.FogStartDistance, s.FogEndDistance) : Vector2.Zero;
+        Raylib.SetShaderValue(_lit, _loc.FogColor, &fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _loc.FogRange, &fogRange, ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose()
+    {
+        _resources.Dispose();
+        if (_prepared)
+        {
+            if (_litReady) Raylib.UnloadShader(_lit);
+            // The default material's maps were allocated by Raylib; its shader is the default one when lighting failed.
+            Raylib.MemFree(_material.Maps);
+            _prepared = false;
+        }
+    }
+
+    private readonly struct ShaderLocations
+    {
+        public readonly int Unlit, UvTransform, Ambient, SunDirection, SunColor, LightCount, LightPosRange, LightColor, LightDirCos, ViewPos, FogColor, FogRange;
+
+        public ShaderLocations(Shader s)
+        {
+            Unlit = Raylib.GetShaderLocation(s, "unlit");
+            UvTransform = Raylib.GetShaderLocation(s, "uvTransform");
+            Ambient = Raylib.GetShaderLocation(s, "ambientColor");
+            SunDirection = Raylib.GetShaderLocation(s, "sunDirection");
+            SunColor = Raylib.GetShaderLocation(s, "sunColor");
+            LightCount = Raylib.GetShaderLocation(s, "lightCount");
+            LightPosRange = Raylib.GetShaderLocation(s, "lightPosRange");
+            LightColor = Raylib.GetShaderLocation(s, "lightColor");
+            LightDirCos = Raylib.GetShaderLocation(s, "lightDirCos");
+            ViewPos = Raylib.GetShaderLocation(s, "viewPos");
+            FogColor = Raylib.GetShaderLocation(s, "fogColor");
+            FogRange = Raylib.GetShaderLocation(s, "fogRange");
+        }
+    }
+}
