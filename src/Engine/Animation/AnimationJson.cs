@@ -26,7 +26,7 @@ internal static class AnimationJson
             for (int i = info.Properties.Count - 1; i >= 0; i--)
             {
                 var declaring = (info.Properties[i].AttributeProvider as MemberInfo)?.DeclaringType;
-                if (declaring == typeof(EngineObject) || declaring == typeof(Asset)) info.Properties.RemoveAt(i);
+                if (declaring == typeof(EngineObject) || declaring == typeof(Asset) || declaring == typeof(RuntimeAnimatorController)) info.Properties.RemoveAt(i);
             }
         });
         var options = new JsonSerializerOptions

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Engine.Core;
 
 namespace Engine.Animation;
@@ -20,9 +21,9 @@ public sealed class AnimatorController : RuntimeAnimatorController
 
     public List<AnimationClip> Clips { get; set; } = new();
 
-    public override AnimatorController BaseController => this;
+    [JsonIgnore] public override AnimatorController BaseController => this;
 
-    public override int Version => _version;
+    [JsonIgnore] public override int Version => _version;
 
     internal bool IsCompiled => _compiled;
 
