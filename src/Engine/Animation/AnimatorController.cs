@@ -85,7 +85,7 @@ public sealed class AnimatorController : RuntimeAnimatorController
         ArgumentException.ThrowIfNullOrEmpty(path);
         var cache = world.GetOrAddService(static _ => new AnimatorControllerCache());
         if (cache.TryGet(path, out var cached)) return cached;
-        var text = world.Resources.ReadDocumentText(path)
+        var text = world.Resources.ReadDocumentText(path, ".json")
             ?? throw new FileNotFoundException($"No animator controller at resource path '{path}' (expected {path}.json under {world.Resources.ContentRoot}).");
         var controller = FromJson(text, path);
         controller.ResourcePath = path;
