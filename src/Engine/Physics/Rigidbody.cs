@@ -1,0 +1,380 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Serialization;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Puts an object under the simulation: the colliders on it and its descendants (down to the next rigid body) form
+/// its shape. A kinematic body follows its transform (animation moves it); a dynamic one moves its transform.
+/// </summary>
+public sealed class Rigidbody : Behaviour
+{
+    [SerializeField] private float _mass = 1f;
+    [SerializeField] private float _drag;
+    [SerializeField] private float _angularDrag = 0.05f;
+    [SerializeField] private float _maxAngularVelocity = 7f;
+    [SerializeField] private bool _useGravity = true;
+    [SerializeField] private bool _isKinematic;
+    [SerializeField] private CollisionDetectionMode _collisionDetectionMode;
+
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+
+    internal RigidBody? Body;
+    internal PhysicsWorld? Owner;
+    internal Matrix4x4 SyncedMatrix;
+    internal Vector3 SyncedPosition;
+    internal Quaternion SyncedRotation = Quaternion.Identity;
+    internal int CollisionGroup;
+    internal int Depth;
+
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "A rigid body's mass must be positive and finite.");
+            _mass = value;
+            RefreshMass();
+        }
+    }
+
+    /// <summary>Linear drag: each step the velocity is divided by (1 + drag × step).</summary>
+    public float Drag
+    {
+        get => _drag;
+        set => _drag = NonNegative(value, nameof(Drag));
+    }
+
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set => _angularDrag = NonNegative(value, nameof(AngularDrag));
+    }
+
+    /// <summary>Largest angular speed in radians per second that the simulation allows.</summary>
+    public float MaxAngularVelocity
+    {
+        get => _maxAngularVelocity;
+        set => _maxAngularVelocity = NonNegative(value, nameof(MaxAngularVelocity));
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            if (Body is not null) Body.AffectedByGravity = value;
+        }
+    }
+
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (Body is null) return;
+            if (value)
+            {
+                Body.Velocity = JVector.Zero;
+                Body.AngularVelocity = JVector.Zero;
+                Body.MotionType = MotionType.Kinematic;
+            }
+            else
+            {
+                Body.MotionType = MotionType.Dynamic;
+                RefreshMass();
+                Body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Kept for content that sets it; the simulation sweeps fast bodies the same way in every mode.</summary>
+    public CollisionDetectionMode CollisionDetectionMode
+    {
+        get => _collisionDetectionMode;
+        set => _collisionDetectionMode = value;
+    }
+
+    public Vector3 Velocity
+    {
+        get => Body is not null ? (Vector3)Body.Velocity : _velocity;
+        set
+        {
+            _velocity = value;
+            if (Body is not null && !_isKinematic)
+            {
+                Body.Velocity = value;
+                if (value != Vector3.Zero) Body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Radians per second about each world axis.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body is not null ? (Vector3)Body.AngularVelocity : _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (Body is not null && !_isKinematic)
+            {
+                Body.AngularVelocity = ClampAngular(value);
+                if (value != Vector3.Zero) Body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>The body's position in the simulation (the transform's after each step).</summary>
+    public Vector3 Position
+    {
+        get => Body is not null ? (Vector3)Body.Position : Transform.Position;
+        set => Transform.Position = value;
+    }
+
+    public Quaternion Rotation
+    {
+        get => Body is not null ? (Quaternion)Body.Orientation : Transform.Rotation;
+        set => Transform.Rotation = value;
+    }
+
+    public bool IsSleeping => Body is not null && !Body.IsActive;
+
+    public void Sleep() => Body?.SetActivationState(false);
+
+    public void WakeUp() => Body?.SetActivationState(true);
+
+    /// <summary>Moves the body (a kinematic one, typically) to a new position for the next step.</summary>
+    public void MovePosition(Vector3 position) => Transform.Position = position;
+
+    public void MoveRotation(Quaternion rotation) => Transform.Rotation = rotation;
+
+    // --- Forces ---
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanTakeForces(force)) return;
+        var body = Body!;
+        switch (mode)
+        {
+            case ForceMode.Force:
+                { JVector f = force; body.AddForce(in f); }
+                break;
+            case ForceMode.Acceleration:
+                { JVector f = force * _mass; body.AddForce(in f); }
+                break;
+            case ForceMode.Impulse:
+                { JVector f = force; body.ApplyImpulse(in f); }
+                break;
+            case ForceMode.VelocityChange:
+                body.Velocity = (Vector3)body.Velocity + force;
+                body.SetActivationState(true);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode.");
+        }
+    }
+
+    public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
+
+    /// <summary>A force given in the body's own frame.</summary>
+    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, Rotation), mode);
+
+    /// <summary>A force applied at a world point: it also turns the body.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanTakeForces(force)) return;
+        var body = Body!;
+        JVector p = position;
+        switch (mode)
+        {
+            case ForceMode.Force:
+                { JVector f = force; body.AddForce(in f, in p); }
+                break;
+            case ForceMode.Acceleration:
+                { JVector f = force * _mass; body.AddForce(in f, in p); }
+                break;
+            case ForceMode.Impulse:
+                { JVector f = force; body.ApplyImpulse(in f, in p); }
+                break;
+            case ForceMode.VelocityChange:
+                { JVector f = force * _mass; body.ApplyImpulse(in f, in p); }
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode.");
+        }
+    }
+
+    /// <summary>A torque about world axes.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanTakeForces(torque)) return;
+        var body = Body!;
+        switch (mode)
+        {
+            case ForceMode.Force:
+                body.Torque = (Vector3)body.Torque + torque;
+                body.SetActivationState(true);
+                break;
+            case ForceMode.Acceleration:
+                body.AngularVelocity = ClampAngular((Vector3)body.AngularVelocity + torque * GameObject.World.Time.FixedDeltaTime);
+                body.SetActivationState(true);
+                break;
+            case ForceMode.Impulse:
+                body.AngularVelocity = ClampAngular((Vector3)body.AngularVelocity + ApplyInverseInertia(body, torque));
+                body.SetActivationState(true);
+                break;
+            case ForceMode.VelocityChange:
+                body.AngularVelocity = ClampAngular((Vector3)body.AngularVelocity + torque);
+                body.SetActivationState(true);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode.");
+        }
+    }
+
+    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(Vector3.Transform(torque, Rotation), mode);
+
+    /// <summary>
+    /// A push away from an explosion: zero beyond the radius, falling off linearly with the distance from the centre
+    /// to the body's nearest collider surface. The direction is taken from a centre moved down by the upwards modifier,
+    /// so a larger modifier lifts the body more.
+    /// </summary>
+    public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    {
+        if (Body is null || _isKinematic) return;
+        var target = ClosestPointOnColliders(explosionPosition);
+        float distance = Vector3.Distance(target, explosionPosition);
+        float factor = explosionRadius > 0f ? 1f - distance / explosionRadius : (distance == 0f ? 1f : 0f);
+        if (factor <= 0f) return;
+        var origin = explosionPosition - new Vector3(0f, upwardsModifier, 0f);
+        var direction = target - origin;
+        float length = direction.Length();
+        direction = length > 1e-6f ? direction / length : Vector3.UnitY;
+        AddForceAtPosition(direction * (explosionForce * factor), target, mode);
+    }
+
+    /// <summary>Velocity of a world point that moves with the body.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint)
+    {
+        if (Body is null) return Vector3.Zero;
+        return (Vector3)Body.Velocity + Vector3.Cross(Body.AngularVelocity, worldPoint - (Vector3)Body.Position);
+    }
+
+    // --- Registration ---
+
+    protected override void OnEnable() => PhysicsWorld.Of(GameObject.World).AddBody(this);
+
+    protected override void OnDisable() => Owner?.RemoveBody(this);
+
+    internal void CreateBody(Jitter2.World simulation)
+    {
+        var t = Transform;
+        SyncedMatrix = t.LocalToWorldMatrix;
+        SyncedPosition = t.Position;
+        SyncedRotation = t.Rotation;
+        var body = simulation.CreateRigidBody();
+        body.Tag = this;
+        body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Position = SyncedPosition;
+        body.Orientation = SyncedRotation;
+        // Drag is applied by the physics world in the engine's terms; Jitter's own per-step damping stays off.
+        body.Damping = (0f, 0f);
+        body.AffectedByGravity = _useGravity;
+        body.SetMassInertia(_mass);
+        if (!_isKinematic)
+        {
+            body.Velocity = _velocity;
+            body.AngularVelocity = _angularVelocity;
+        }
+        Body = body;
+    }
+
+    internal void RefreshMass()
+    {
+        if (Body is null || !Body.IsValid) return;
+        Body.SetMassInertia(_mass);
+    }
+
+    /// <summary>Teleports the body when something other than the simulation moved its transform.</summary>
+    internal void SyncFromTransform()
+    {
+        if (Body is null) return;
+        var t = Transform;
+        var m = t.LocalToWorldMatrix;
+        if (m == SyncedMatrix) return;
+        SyncedMatrix = m;
+        SyncedPosition = t.Position;
+        SyncedRotation = t.Rotation;
+        Body.Position = SyncedPosition;
+        Body.Orientation = SyncedRotation;
+        if (!_isKinematic) Body.SetActivationState(true);
+    }
+
+    /// <summary>Writes the simulated pose to the transform after a step.</summary>
+    internal void WriteToTransform()
+    {
+        var body = Body!;
+        Vector3 p = body.Position;
+        Quaternion q = body.Orientation;
+        var t = Transform;
+        t.SetPositionAndRotation(p, q);
+        SyncedMatrix = t.LocalToWorldMatrix;
+        SyncedPosition = t.Position;
+        SyncedRotation = t.Rotation;
+    }
+
+    internal Vector3 ClampAngular(Vector3 w)
+    {
+        float max = _maxAngularVelocity;
+        float lengthSquared = w.LengthSquared();
+        return lengthSquared > max * max ? w * (max / MathF.Sqrt(lengthSquared)) : w;
+    }
+
+    private bool CanTakeForces(Vector3 value)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+            throw new ArgumentException($"A force on '{Name}' must be finite; got {value}.", nameof(value));
+        return Body is not null && !_isKinematic;
+    }
+
+    private static Vector3 ApplyInverseInertia(RigidBody body, Vector3 worldVector)
+    {
+        var q = (Quaternion)body.Orientation;
+        JVector local = Vector3.Transform(worldVector, Quaternion.Conjugate(q));
+        var inverseInertia = body.InverseInertia;
+        JVector scaled = JVector.Transform(in local, in inverseInertia);
+        return Vector3.Transform((Vector3)scaled, q);
+    }
+
+    private Vector3 ClosestPointOnColliders(Vector3 point)
+    {
+        var best = (Vector3)Body!.Position;
+        float bestDistance = float.PositiveInfinity;
+        Owner?.SyncTransforms();
+        foreach (var shape in Body.Shapes)
+        {
+            if (shape is not IColliderProxy proxy || proxy.Collider.IsTrigger) continue;
+            var closest = proxy.Collider.ComputeBounds().ClosestPoint(point);
+            float d = Vector3.DistanceSquared(closest, point);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = closest;
+            }
+        }
+        return best;
+    }
+
+    private static float NonNegative(float value, string name)
+    {
+        if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(name, value, $"A rigid body's {name} must be finite and not negative.");
+        return value;
+    }
+}
