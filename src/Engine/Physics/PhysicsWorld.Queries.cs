@@ -8,9 +8,21 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<RaycastHit> _hits = new(64);
 
-    private struct ByDistance : IComparer<RaycastHit>
+    /// <summary>Insertion sort by distance: hit lists are short, and the library sorts allocate a comparison delegate.</summary>
+    private static void SortByDistance(List<RaycastHit> hits)
     {
-        public readonly int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
+        var span = CollectionsMarshal.AsSpan(hits);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            int j = i - 1;
+            while (j >= 0 && span[j].Distance > item.Distance)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = item;
+        }
     }
 
     private static bool PrepareDirection(ref Vector3 direction, float maxDistance)
@@ -63,7 +75,7 @@ public sealed partial class PhysicsWorld
             AddOrKeepNearest(c, stamp, MakeHit(c, leaf, origin + direction * d, n, d));
         }
         _candidates.Clear();
-        CollectionsMarshal.AsSpan(_hits).Sort(new ByDistance());
+        SortByDistance(_hits);
         return _hits;
     }
 

@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
             AddOrKeepNearest(c, stamp, hit);
         }
         _candidates.Clear();
-        CollectionsMarshal.AsSpan(_hits).Sort(new ByDistance());
+        SortByDistance(_hits);
         return _hits;
     }
 
