@@ -7,4 +7,7 @@ public sealed partial class World
     /// (physics) compare it with the value they last saw and skip their sync pass when nothing moved.
     /// </summary>
     internal int TransformChanges;
+
+    /// <summary>Grows whenever an object is re-parented; physics re-decides which rigid body owns each collider.</summary>
+    internal int HierarchyChanges;
 }

@@ -47,7 +47,15 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>The rigid body on this object or the nearest ancestor, or null for a static collider.</summary>
-    public Rigidbody? AttachedRigidbody => Owner is not null ? Attached : FindRigidbody();
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (Owner is null) return FindRigidbody();
+            Owner.SyncTransforms();
+            return Attached;
+        }
+    }
 
     /// <summary>The object's layer, 0 to 31.</summary>
     public int Layer => GameObject.Layer;

@@ -66,9 +66,12 @@ public sealed partial class PhysicsWorld
         {
             var rb = _bodies[i];
             var body = rb.Body!;
+            if (rb.HasPendingForces) rb.ApplyPendingForces(dt);
             if (rb.IsKinematic || !body.IsActive) continue;
-            if (rb.Drag > 0f) body.Velocity = (Vector3)body.Velocity / (1f + rb.Drag * dt);
-            if (rb.AngularDrag > 0f) body.AngularVelocity = (Vector3)body.AngularVelocity / (1f + rb.AngularDrag * dt);
+            // Written through the raw data: the velocity setters would also reset the body's sleep timer.
+            ref var data = ref body.Data;
+            if (rb.Drag > 0f) data.Velocity = (Vector3)data.Velocity / (1f + rb.Drag * dt);
+            if (rb.AngularDrag > 0f) data.AngularVelocity = (Vector3)data.AngularVelocity / (1f + rb.AngularDrag * dt);
         }
         try
         {
@@ -90,6 +93,7 @@ public sealed partial class PhysicsWorld
         {
             var rb = _bodies[i];
             var body = rb.Body!;
+            if (rb.SleepSteps > 0) rb.SleepSteps--;
             if (rb.IsKinematic || !body.IsActive) continue;
             var w = (Vector3)body.AngularVelocity;
             if (w.LengthSquared() > rb.MaxAngularVelocity * rb.MaxAngularVelocity) body.AngularVelocity = rb.ClampAngular(w);

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private readonly Dictionary<ulong, Collider> _shapeOwners = new(512);
     private readonly List<Collider> _colliderScratch = new(16);
     private int _seenTransformChanges = int.MinValue;
+    private int _seenHierarchyChanges;
     private bool _collidersDirty = true;
     private bool _disposed;
 
@@ -173,8 +174,13 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>Moves every collider and body whose transform changed since the last pass; cheap when nothing moved.</summary>
     public void SyncTransforms()
     {
-        if (_world.TransformChanges == _seenTransformChanges && !_collidersDirty) return;
+        if (_world.TransformChanges == _seenTransformChanges && !_collidersDirty && _world.HierarchyChanges == _seenHierarchyChanges) return;
         _collidersDirty = false;
+        if (_world.HierarchyChanges != _seenHierarchyChanges)
+        {
+            _seenHierarchyChanges = _world.HierarchyChanges;
+            ReattachAll();
+        }
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromTransform();
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -204,6 +210,22 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             }
         }
         _seenTransformChanges = _world.TransformChanges;
+    }
+
+    private void ReattachAll()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var rb = c.FindRigidbody();
+            if (rb is { Body: null }) rb = null;
+            if (ReferenceEquals(rb, c.Attached)) continue;
+            var previous = c.Attached;
+            RemoveShapes(c);
+            previous?.RefreshMass();
+            c.Attached = rb;
+            Build(c);
+        }
     }
 
     /// <summary>Re-decides which rigid body each collider under the given transform belongs to.</summary>

@@ -31,6 +31,12 @@ public sealed class Rigidbody : Behaviour
     internal int CollisionGroup;
     internal int Depth;
 
+    // Continuous forces wait for the next step, as the engine's fixed-step callbacks expect.
+    private Vector3 _pendingForce;
+    private Vector3 _pendingTorque;
+    private Vector3 _pendingAngularAcceleration;
+    internal bool HasPendingForces;
+
     public float Mass
     {
         get => _mass;
@@ -111,7 +117,7 @@ public sealed class Rigidbody : Behaviour
             if (Body is not null && !_isKinematic)
             {
                 Body.Velocity = value;
-                if (value != Vector3.Zero) Body.SetActivationState(true);
+                if (value != Vector3.Zero) WakeUp();
             }
         }
     }
@@ -126,7 +132,7 @@ public sealed class Rigidbody : Behaviour
             if (Body is not null && !_isKinematic)
             {
                 Body.AngularVelocity = ClampAngular(value);
-                if (value != Vector3.Zero) Body.SetActivationState(true);
+                if (value != Vector3.Zero) WakeUp();
             }
         }
     }
@@ -134,21 +140,47 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The body's position in the simulation (the transform's after each step).</summary>
     public Vector3 Position
     {
-        get => Body is not null ? (Vector3)Body.Position : Transform.Position;
+        get
+        {
+            if (Body is null) return Transform.Position;
+            Owner?.SyncTransforms();
+            return Body.Position;
+        }
         set => Transform.Position = value;
     }
 
     public Quaternion Rotation
     {
-        get => Body is not null ? (Quaternion)Body.Orientation : Transform.Rotation;
+        get
+        {
+            if (Body is null) return Transform.Rotation;
+            Owner?.SyncTransforms();
+            return Body.Orientation;
+        }
         set => Transform.Rotation = value;
     }
 
-    public bool IsSleeping => Body is not null && !Body.IsActive;
+    public bool IsSleeping => Body is not null && (!Body.IsActive || SleepSteps > 0);
 
-    public void Sleep() => Body?.SetActivationState(false);
+    // The simulation puts a body to sleep over two steps; until then the request alone counts.
+    internal int SleepSteps;
 
-    public void WakeUp() => Body?.SetActivationState(true);
+    /// <summary>Puts the body to sleep at the next step; it stays still until something wakes it.</summary>
+    public void Sleep()
+    {
+        if (Body is null) return;
+        ref var data = ref Body.Data;
+        data.Velocity = JVector.Zero;
+        data.AngularVelocity = JVector.Zero;
+        Body.SetActivationState(false);
+        SleepSteps = 2;
+    }
+
+    public void WakeUp()
+    {
+        SleepSteps = 0;
+        Body?.SetActivationState(true);
+    }
 
     /// <summary>Moves the body (a kinematic one, typically) to a new position for the next step.</summary>
     public void MovePosition(Vector3 position) => Transform.Position = position;
@@ -164,10 +196,10 @@ public sealed class Rigidbody : Behaviour
         switch (mode)
         {
             case ForceMode.Force:
-                { JVector f = force; body.AddForce(in f); }
+                Accumulate(force, Vector3.Zero, Vector3.Zero);
                 break;
             case ForceMode.Acceleration:
-                { JVector f = force * _mass; body.AddForce(in f); }
+                Accumulate(force * _mass, Vector3.Zero, Vector3.Zero);
                 break;
             case ForceMode.Impulse:
                 { JVector f = force; body.ApplyImpulse(in f); }
@@ -195,10 +227,10 @@ public sealed class Rigidbody : Behaviour
         switch (mode)
         {
             case ForceMode.Force:
-                { JVector f = force; body.AddForce(in f, in p); }
+                Accumulate(force, Vector3.Cross(position - (Vector3)body.Position, force), Vector3.Zero);
                 break;
             case ForceMode.Acceleration:
-                { JVector f = force * _mass; body.AddForce(in f, in p); }
+                Accumulate(force * _mass, Vector3.Cross(position - (Vector3)body.Position, force * _mass), Vector3.Zero);
                 break;
             case ForceMode.Impulse:
                 { JVector f = force; body.ApplyImpulse(in f, in p); }
@@ -219,12 +251,10 @@ public sealed class Rigidbody : Behaviour
         switch (mode)
         {
             case ForceMode.Force:
-                body.Torque = (Vector3)body.Torque + torque;
-                body.SetActivationState(true);
+                Accumulate(Vector3.Zero, torque, Vector3.Zero);
                 break;
             case ForceMode.Acceleration:
-                body.AngularVelocity = ClampAngular((Vector3)body.AngularVelocity + torque * GameObject.World.Time.FixedDeltaTime);
-                body.SetActivationState(true);
+                Accumulate(Vector3.Zero, Vector3.Zero, torque);
                 break;
             case ForceMode.Impulse:
                 body.AngularVelocity = ClampAngular((Vector3)body.AngularVelocity + ApplyInverseInertia(body, torque));
@@ -255,9 +285,35 @@ public sealed class Rigidbody : Behaviour
         if (factor <= 0f) return;
         var origin = explosionPosition - new Vector3(0f, upwardsModifier, 0f);
         var direction = target - origin;
+        // A blast on the surface itself pushes toward the body's centre.
+        if (direction.LengthSquared() < 1e-10f) direction = (Vector3)Body.Position - origin;
         float length = direction.Length();
         direction = length > 1e-6f ? direction / length : Vector3.UnitY;
         AddForceAtPosition(direction * (explosionForce * factor), target, mode);
+    }
+
+    private void Accumulate(Vector3 force, Vector3 torque, Vector3 angularAcceleration)
+    {
+        _pendingForce += force;
+        _pendingTorque += torque;
+        _pendingAngularAcceleration += angularAcceleration;
+        HasPendingForces = true;
+        SleepSteps = 0;
+        Body!.SetActivationState(true);
+    }
+
+    /// <summary>Turns the continuous forces gathered since the last step into velocity for this step.</summary>
+    internal void ApplyPendingForces(float dt)
+    {
+        HasPendingForces = false;
+        var body = Body!;
+        if (!_isKinematic)
+        {
+            body.Velocity = (Vector3)body.Velocity + _pendingForce * (dt / _mass);
+            var w = (Vector3)body.AngularVelocity + ApplyInverseInertia(body, _pendingTorque) * dt + _pendingAngularAcceleration * dt;
+            body.AngularVelocity = ClampAngular(w);
+        }
+        _pendingForce = _pendingTorque = _pendingAngularAcceleration = Vector3.Zero;
     }
 
     /// <summary>Velocity of a world point that moves with the body.</summary>
@@ -341,7 +397,9 @@ public sealed class Rigidbody : Behaviour
     {
         if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
             throw new ArgumentException($"A force on '{Name}' must be finite; got {value}.", nameof(value));
-        return Body is not null && !_isKinematic;
+        if (Body is null || _isKinematic) return false;
+        SleepSteps = 0;
+        return true;
     }
 
     private static Vector3 ApplyInverseInertia(RigidBody body, Vector3 worldVector)
