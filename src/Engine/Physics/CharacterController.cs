@@ -155,7 +155,8 @@ public sealed class CharacterController : Collider
         var begin = FramePosition;
         float r = WorldRadius + _skinWidth;
         float h = WorldHalfSegment;
-        var pos = begin + physics.Depenetrate(this, begin, r, h, ContactOffset);
+        // Out of anything it overlaps, with a hair's margin so the sweeps below never start in exact contact.
+        var pos = begin + physics.Depenetrate(this, begin, r + ContactOffset * 0.5f, h, ContactOffset * 0.5f);
         var flags = CollisionFlags.None;
         _hits.Clear();
 

@@ -45,8 +45,18 @@ public sealed partial class PhysicsWorld
             Vector3 n, point;
             if (lambda <= 1e-6f)
             {
-                if (!Penetration(in support, center, leaf, out n, out _, out point)) continue;
-                if (Vector3.Dot(n, direction) >= -1e-4f) continue; // already touching, but moving away
+                if (!Penetration(in support, center, leaf, out n, out _, out point))
+                {
+                    // Exactly touching: sweep again from a little way back to learn where and how it blocks.
+                    const float backOff = 0.004f;
+                    JVector behind = center - direction * backOff;
+                    if (!leaf.Sweep(in support, in orientation, in behind, in sweep, out _, out pointB, out normal, out float again) || again <= 1e-6f) continue;
+                    n = -(Vector3)normal;
+                    if (n.LengthSquared() < 1e-12f) continue;
+                    n = Vector3.Normalize(n);
+                    point = pointB;
+                }
+                if (Vector3.Dot(n, direction) >= -1e-4f) continue; // touching, but moving away or along it
                 lambda = 0f;
             }
             else
