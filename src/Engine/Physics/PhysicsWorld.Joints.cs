@@ -87,7 +87,7 @@ public sealed partial class PhysicsWorld
             {
                 // A constraint that failed to initialise would poison the next step: take all of this joint's out.
                 Release(joint);
-                Log.Error(ex, $"{joint.GetType().Name} on '{joint.Name}' could not be built");
+                Log.Error(ex, $"{joint.GetType().Name} on '{joint.Name}' could not be built: {ex.Message}");
             }
         }
         _jointsPending = waiting;

@@ -48,8 +48,7 @@ public sealed partial class PhysicsWorld
         ReattachSubtree(rb.Transform);
         body.BeginCollide -= _onBeginCollide;
         body.EndCollide -= _onEndCollide;
-        foreach (var shape in body.Shapes)
-            if (shape is IColliderProxy p && ReferenceEquals(p.Collider.Attached, rb)) p.Collider.Attached = null;
+        rb.AttachedColliders.Clear();
         Simulation.Remove(body);
         _bodies.Remove(rb);
         rb.Owner = null;
@@ -72,6 +71,9 @@ public sealed partial class PhysicsWorld
             ref var data = ref body.Data;
             if (rb.Drag > 0f) data.Velocity = (Vector3)data.Velocity / (1f + rb.Drag * dt);
             if (rb.AngularDrag > 0f) data.AngularVelocity = (Vector3)data.AngularVelocity / (1f + rb.AngularDrag * dt);
+            // Held before the step too: an impulse can spin a light limb far past its joint limits in one step.
+            var spin = (Vector3)data.AngularVelocity;
+            if (spin.LengthSquared() > rb.MaxAngularVelocity * rb.MaxAngularVelocity) data.AngularVelocity = rb.ClampAngular(spin);
         }
         try
         {

@@ -73,9 +73,12 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         c.Owner = this;
         c.RegistryIndex = _colliders.Count;
         _colliders.Add(c);
-        c.Attached = c.FindRigidbody();
-        if (c.Attached is { Body: null }) c.Attached = null;
+        var rb = c.FindRigidbody();
+        if (rb is { Body: null }) rb = null;
+        c.Attached = rb;
+        rb?.AttachedColliders.Add(c);
         Build(c);
+        if (rb is not null) UpdateCenterOfMass(rb);
     }
 
     internal void Unregister(Collider c)
@@ -100,7 +103,11 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         c.Owner = null;
         c.Attached = null;
         ForgetTriggerPairs(c);
-        rb?.RefreshMass();
+        if (rb is not null)
+        {
+            rb.AttachedColliders.Remove(c);
+            UpdateCenterOfMass(rb);
+        }
     }
 
     internal void MarkCollidersDirty() => _collidersDirty = true;
@@ -111,6 +118,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         c.OwnBody?.ClearContactCache();
         c.Attached?.Body?.ClearContactCache();
         if (!c.IsTrigger) ForgetTriggerPairs(c);
+        if (c.Attached is { } rb) UpdateCenterOfMass(rb);
     }
 
     private void RemoveShapes(Collider c)
@@ -161,7 +169,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         }
         c.BodyOffset = offset;
         c.BodyOffsetRotation = offsetRotation;
-        c.BuildShapes(c.Shapes, c.SyncedScale, offset, offsetRotation);
+        // A rigid body's simulated origin is its centre of mass, so its shapes sit relative to that.
+        var shapeOffset = rb is not null ? offset - rb.CenterOfMassLocal : offset;
+        c.BuildShapes(c.Shapes, c.SyncedScale, shapeOffset, offsetRotation);
         foreach (var shape in c.Shapes)
         {
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -192,6 +202,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             if (c.GeometryDirty || c.SyncedScale != oldScale)
             {
                 Build(c);
+                if (c.Attached is { } owner) UpdateCenterOfMass(owner);
                 continue;
             }
             if (c.Attached is { } rb)
@@ -201,7 +212,10 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
                 var rotation = inverse * c.FrameRotation;
                 // A collider that moved on its own relative to its body (a re-posed child) needs new shape offsets.
                 if (Vector3.DistanceSquared(offset, c.BodyOffset) > 1e-8f || MathF.Abs(Quaternion.Dot(rotation, c.BodyOffsetRotation)) < 0.999999f)
+                {
                     Build(c);
+                    UpdateCenterOfMass(rb);
+                }
             }
             else if (c.OwnBody is { } own)
             {
@@ -214,18 +228,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     private void ReattachAll()
     {
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            var rb = c.FindRigidbody();
-            if (rb is { Body: null }) rb = null;
-            if (ReferenceEquals(rb, c.Attached)) continue;
-            var previous = c.Attached;
-            RemoveShapes(c);
-            previous?.RefreshMass();
-            c.Attached = rb;
-            Build(c);
-        }
+        for (int i = 0; i < _colliders.Count; i++) Reattach(_colliders[i]);
     }
 
     /// <summary>Re-decides which rigid body each collider under the given transform belongs to.</summary>
@@ -233,18 +236,56 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     {
         root.GameObject.GetComponentsInChildren(true, _colliderScratch);
         foreach (var c in _colliderScratch)
-        {
-            if (!ReferenceEquals(c.Owner, this)) continue;
-            var rb = c.FindRigidbody();
-            if (rb is { Body: null }) rb = null;
-            if (ReferenceEquals(rb, c.Attached)) continue;
-            var previous = c.Attached;
-            RemoveShapes(c);
-            previous?.RefreshMass();
-            c.Attached = rb;
-            Build(c);
-        }
+            if (ReferenceEquals(c.Owner, this)) Reattach(c);
         _colliderScratch.Clear();
+    }
+
+    private void Reattach(Collider c)
+    {
+        var rb = c.FindRigidbody();
+        if (rb is { Body: null }) rb = null;
+        if (ReferenceEquals(rb, c.Attached)) return;
+        var previous = c.Attached;
+        RemoveShapes(c);
+        if (previous is not null)
+        {
+            previous.AttachedColliders.Remove(c);
+            if (previous.Body is not null) UpdateCenterOfMass(previous);
+        }
+        c.Attached = rb;
+        rb?.AttachedColliders.Add(c);
+        Build(c);
+        if (rb is not null) UpdateCenterOfMass(rb);
+    }
+
+    /// <summary>
+    /// Puts the body's simulated origin at the volume-weighted centre of its colliders, so gravity and pushes turn
+    /// it as they would a real object, and re-seats its shapes around that point.
+    /// </summary>
+    private void UpdateCenterOfMass(Rigidbody rb)
+    {
+        if (rb.Body is not { } body) return;
+        var sum = Vector3.Zero;
+        float total = 0f;
+        foreach (var c in rb.AttachedColliders)
+        {
+            if (c.IsTrigger) continue;
+            foreach (var shape in c.Shapes)
+            {
+                if (shape is not ColliderShape) continue;
+                shape.CalculateMassInertia(out _, out var com, out float mass);
+                sum += ((Vector3)com + rb.CenterOfMassLocal) * mass;
+                total += mass;
+            }
+        }
+        var center = total > 1e-12f ? sum / total : Vector3.Zero;
+        if (Vector3.DistanceSquared(center, rb.CenterOfMassLocal) > 1e-12f)
+        {
+            rb.CenterOfMassLocal = center;
+            body.Position = rb.SyncedPosition + Vector3.Transform(center, rb.SyncedRotation);
+            foreach (var c in rb.AttachedColliders) Build(c);
+        }
+        rb.RefreshMass();
     }
 
     // --- Layers and ignored pairs ---

@@ -30,6 +30,10 @@ public sealed class Rigidbody : Behaviour
     internal Quaternion SyncedRotation = Quaternion.Identity;
     internal int CollisionGroup;
     internal int Depth;
+    internal readonly List<Collider> AttachedColliders = new(2);
+
+    /// <summary>Centre of mass from the transform's origin, along the transform's axes (world units).</summary>
+    internal Vector3 CenterOfMassLocal;
 
     // Continuous forces wait for the next step, as the engine's fixed-step callbacks expect.
     private Vector3 _pendingForce;
@@ -144,7 +148,7 @@ public sealed class Rigidbody : Behaviour
         {
             if (Body is null) return Transform.Position;
             Owner?.SyncTransforms();
-            return Body.Position;
+            return (Vector3)Body.Position - Vector3.Transform(CenterOfMassLocal, (Quaternion)Body.Orientation);
         }
         set => Transform.Position = value;
     }
@@ -158,6 +162,17 @@ public sealed class Rigidbody : Behaviour
             return Body.Orientation;
         }
         set => Transform.Rotation = value;
+    }
+
+    /// <summary>Where the body's mass is centred, in world space.</summary>
+    public Vector3 WorldCenterOfMass
+    {
+        get
+        {
+            if (Body is null) return Transform.Position;
+            Owner?.SyncTransforms();
+            return Body.Position;
+        }
     }
 
     public bool IsSleeping => Body is not null && (!Body.IsActive || SleepSteps > 0);
@@ -338,7 +353,7 @@ public sealed class Rigidbody : Behaviour
         var body = simulation.CreateRigidBody();
         body.Tag = this;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.Position = SyncedPosition;
+        body.Position = SyncedPosition + Vector3.Transform(CenterOfMassLocal, SyncedRotation);
         body.Orientation = SyncedRotation;
         // Drag is applied by the physics world in the engine's terms; Jitter's own per-step damping stays off.
         body.Damping = (0f, 0f);
@@ -368,7 +383,7 @@ public sealed class Rigidbody : Behaviour
         SyncedMatrix = m;
         SyncedPosition = t.Position;
         SyncedRotation = t.Rotation;
-        Body.Position = SyncedPosition;
+        Body.Position = SyncedPosition + Vector3.Transform(CenterOfMassLocal, SyncedRotation);
         Body.Orientation = SyncedRotation;
         if (!_isKinematic) Body.SetActivationState(true);
     }
@@ -377,8 +392,8 @@ public sealed class Rigidbody : Behaviour
     internal void WriteToTransform()
     {
         var body = Body!;
-        Vector3 p = body.Position;
         Quaternion q = body.Orientation;
+        Vector3 p = (Vector3)body.Position - Vector3.Transform(CenterOfMassLocal, q);
         var t = Transform;
         t.SetPositionAndRotation(p, q);
         SyncedMatrix = t.LocalToWorldMatrix;
@@ -413,7 +428,7 @@ public sealed class Rigidbody : Behaviour
 
     private Vector3 ClosestPointOnColliders(Vector3 point)
     {
-        var best = (Vector3)Body!.Position;
+        var best = (Vector3)Body!.Position; // the centre of mass
         float bestDistance = float.PositiveInfinity;
         Owner?.SyncTransforms();
         foreach (var shape in Body.Shapes)
