@@ -1,4 +1,6 @@
 using Engine.Logging;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
@@ -6,6 +8,30 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Joint> _joints = new(32);
     private bool _jointsPending;
+
+    private readonly List<(BallSocket Socket, JVector Anchor1, JVector Anchor2)> _heldAnchors = new(8);
+
+    // Socket anchors live in their bodies' frames; moving a body's origin (its centre of mass) would drag them along.
+    private void HoldJointAnchors(Rigidbody rb)
+    {
+        _heldAnchors.Clear();
+        foreach (var joint in _joints)
+        {
+            if (!ReferenceEquals(joint.BuiltFor, rb) && !ReferenceEquals(joint.BuiltWith, rb)) continue;
+            foreach (var constraint in joint.Constraints)
+                if (constraint is BallSocket socket && socket.IsValid) _heldAnchors.Add((socket, socket.Anchor1, socket.Anchor2));
+        }
+    }
+
+    private void RestoreJointAnchors()
+    {
+        foreach (var (socket, anchor1, anchor2) in _heldAnchors)
+        {
+            socket.Anchor1 = anchor1;
+            socket.Anchor2 = anchor2;
+        }
+        _heldAnchors.Clear();
+    }
 
     internal void AddJoint(Joint joint)
     {

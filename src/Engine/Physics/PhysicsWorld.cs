@@ -282,7 +282,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         if (Vector3.DistanceSquared(center, rb.CenterOfMassLocal) > 1e-12f)
         {
             rb.CenterOfMassLocal = center;
+            HoldJointAnchors(rb);
             body.Position = rb.SyncedPosition + Vector3.Transform(center, rb.SyncedRotation);
+            RestoreJointAnchors();
             foreach (var c in rb.AttachedColliders) Build(c);
         }
         rb.RefreshMass();

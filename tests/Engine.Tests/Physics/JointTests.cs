@@ -128,6 +128,42 @@ public class JointTests
     }
 }
 
+public class JointAnchorTests
+{
+    [Fact]
+    public void A_ragdoll_built_while_switched_off_keeps_its_sockets_when_switched_on()
+    {
+        using var host = new GameHost();
+        var parentCollider = Box(new Vector3(0, 5.3f, 0), new Vector3(0.4f), name: "parent");
+        var parent = parentCollider.GameObject.AddComponent<Rigidbody>();
+        parent.IsKinematic = true;
+        var bone = new GameObject("bone");
+        bone.Transform.Position = new Vector3(0, 5, 0);
+        var capsule = bone.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0, -0.5f, 0);
+        capsule.Radius = 0.15f;
+        capsule.Height = 1f;
+        capsule.Enabled = false; // switched off: no collider, so no centre of mass yet
+        var rb = bone.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        bone.AddComponent<CharacterJoint>().ConnectedBody = parent;
+        host.RunFor(0.2f);
+
+        capsule.Enabled = true; // the centre of mass moves half a unit down the bone
+        rb.IsKinematic = false;
+        rb.AddForce(new Vector3(3, 0, 0), ForceMode.VelocityChange);
+        float worst = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            host.Step(0.02f);
+            worst = MathF.Max(worst, Vector3.Distance(bone.Transform.Position, new Vector3(0, 5, 0)));
+        }
+
+        Assert.True(worst < 0.05f, $"the socket drifted {worst} from the pivot");
+        Assert.Equal(-0.5f, rb.WorldCenterOfMass.Y - 5f, 1);
+    }
+}
+
 [Collection("Serial")]
 public class JointErrorTests
 {
