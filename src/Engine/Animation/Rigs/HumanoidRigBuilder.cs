@@ -46,18 +46,18 @@ public static class HumanoidRigBuilder
         };
     }
 
-    /// <summary>Builds the rig on a new root object.</summary>
+    /// <summary>Builds the rig on a new root object; without a factory the parts get the world's primitive meshes (<see cref="PrimitiveRigPartFactory"/>).</summary>
     public static HumanoidRig Build(HumanoidRigDescription description, string rootName, IRigPartFactory? factory = null) =>
         Build(description, new GameObject(rootName).Transform, factory);
 
-    /// <summary>Builds the bones and parts under root and puts a <see cref="HumanoidRig"/> on it.</summary>
+    /// <summary>Builds the bones and parts under root and puts a <see cref="HumanoidRig"/> on it; a null factory means the primitive look.</summary>
     public static HumanoidRig Build(HumanoidRigDescription d, Transform root, IRigPartFactory? factory = null)
     {
         ArgumentNullException.ThrowIfNull(d);
         ArgumentNullException.ThrowIfNull(root);
         if (!(d.Scale > 0f)) throw new ArgumentException($"Rig '{d.Name}' has scale {d.Scale}; expected a positive number.", nameof(d));
         if (root.GetComponent<HumanoidRig>() is not null) throw new InvalidOperationException($"'{root.Name}' already carries a rig.");
-        var ctx = new Context(d, factory);
+        var ctx = new Context(d, factory ?? PrimitiveRigPartFactory.Of(root.GameObject.World));
         if (d.ArmsOnly) BuildArms(ctx, root);
         else BuildBody(ctx, root);
         var rig = root.GameObject.AddComponent<HumanoidRig>();
@@ -65,7 +65,7 @@ public static class HumanoidRigBuilder
         return rig;
     }
 
-    private sealed record Context(HumanoidRigDescription D, IRigPartFactory? Factory)
+    private sealed record Context(HumanoidRigDescription D, IRigPartFactory Factory)
     {
         public float S => D.Scale;
     }
@@ -155,6 +155,6 @@ public static class HumanoidRigBuilder
         part.Size = size * c.S;
         part.Color = color;
         part.Role = role;
-        c.Factory?.CreatePart(part);
+        c.Factory.CreatePart(part);
     }
 }
