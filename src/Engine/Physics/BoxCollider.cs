@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Serialization;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -53,7 +54,7 @@ public sealed class BoxCollider : Collider
         return true;
     }
 
-    internal override ColliderBounds ComputeBounds() => new(FramePosition, 2f * RotatedExtents(WorldHalfExtents, FrameRotation));
+    internal override Bounds ComputeBounds() => new(FramePosition, 2f * RotatedExtents(WorldHalfExtents, FrameRotation));
 
     internal static Vector3 RotatedExtents(Vector3 halfExtents, Quaternion rotation)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Serialization;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -110,10 +111,10 @@ public sealed class CapsuleCollider : Collider
         return true;
     }
 
-    internal override ColliderBounds ComputeBounds()
+    internal override Bounds ComputeBounds()
     {
         var axis = Vector3.Transform(Vector3.UnitY, FrameRotation) * WorldHalfSegment;
         var extents = Vector3.Abs(axis) + new Vector3(WorldRadius);
-        return new ColliderBounds(FramePosition, 2f * extents);
+        return new Bounds(FramePosition, 2f * extents);
     }
 }

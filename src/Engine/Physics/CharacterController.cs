@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Serialization;
@@ -126,7 +127,7 @@ public sealed class CharacterController : Collider
         return true;
     }
 
-    internal override ColliderBounds ComputeBounds() =>
+    internal override Bounds ComputeBounds() =>
         new(FramePosition, 2f * new Vector3(WorldRadius, WorldRadius + WorldHalfSegment, WorldRadius));
 
     /// <summary>Moves by the displacement, colliding and sliding; reports where the capsule touched.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Core;
 using Engine.Serialization;
 using Jitter2.Collision.Shapes;
@@ -61,7 +62,7 @@ public abstract class Collider : Behaviour
     public int Layer => GameObject.Layer;
 
     /// <summary>World-space box around the collider as it stands now.</summary>
-    public ColliderBounds Bounds
+    public Bounds Bounds
     {
         get
         {
@@ -123,7 +124,7 @@ public abstract class Collider : Behaviour
     /// <summary>Nearest entry of a world-space ray (unit direction) into the shape; false from inside or when leaving a surface.</summary>
     internal abstract bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, RigidBodyShape leaf, out float distance, out Vector3 normal);
 
-    internal abstract ColliderBounds ComputeBounds();
+    internal abstract Bounds ComputeBounds();
 
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }

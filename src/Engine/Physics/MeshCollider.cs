@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Logging;
 using Engine.Serialization;
 using Jitter2.Collision.Shapes;
@@ -102,10 +103,10 @@ public sealed class MeshCollider : Collider
         return true;
     }
 
-    internal override ColliderBounds ComputeBounds()
+    internal override Bounds ComputeBounds()
     {
         var center = (_localMin + _localMax) * 0.5f;
         var half = (_localMax - _localMin) * 0.5f;
-        return new ColliderBounds(FramePosition + Vector3.Transform(center, FrameRotation), 2f * BoxCollider.RotatedExtents(half, FrameRotation));
+        return new Bounds(FramePosition + Vector3.Transform(center, FrameRotation), 2f * BoxCollider.RotatedExtents(half, FrameRotation));
     }
 }

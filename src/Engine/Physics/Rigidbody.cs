@@ -298,7 +298,8 @@ public sealed partial class Rigidbody : Behaviour
         foreach (var shape in Body.Shapes)
         {
             if (shape is not IColliderProxy proxy || proxy.Collider.IsTrigger) continue;
-            var closest = proxy.Collider.ComputeBounds().ClosestPoint(point);
+            var box = proxy.Collider.ComputeBounds();
+            var closest = Vector3.Clamp(point, box.Min, box.Max);
             float d = Vector3.DistanceSquared(closest, point);
             if (d < bestDistance)
             {

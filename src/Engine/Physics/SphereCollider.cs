@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Serialization;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -49,5 +50,5 @@ public sealed class SphereCollider : Collider
         return true;
     }
 
-    internal override ColliderBounds ComputeBounds() => new(FramePosition, new Vector3(2f * WorldRadius));
+    internal override Bounds ComputeBounds() => new(FramePosition, new Vector3(2f * WorldRadius));
 }
