@@ -31,8 +31,8 @@ public sealed class PhysicsRagdollBone : IRagdollBone
     public CharacterJoint? Joint { get; }
 
     /// <summary>
-    /// Adds the collider, body and joint to the bone's object, switched off (animated). The parent must be a bone
-    /// made here, since the joint needs its body.
+    /// Adds the collider, body and joint to the bone's object, switched off (animated), or wraps the ones a copy
+    /// of the rig already has. The parent must be a bone made here, since the joint needs its body.
     /// </summary>
     public static PhysicsRagdollBone Create(Transform bone, RagdollBoneSetup setup, IRagdollBone? parent)
     {
@@ -47,8 +47,13 @@ public sealed class PhysicsRagdollBone : IRagdollBone
             parentBody = (parent as PhysicsRagdollBone)?.Rigidbody
                 ?? throw new ArgumentException($"Ragdoll bone {setup.Bone} hangs on a {parent.GetType().Name}; a physics bone needs a {nameof(PhysicsRagdollBone)} parent.", nameof(parent));
         var go = bone.GameObject;
-        if (go.GetComponent<Rigidbody>() is not null)
-            throw new InvalidOperationException($"Bone '{bone.Name}' already has a rigid body; a ragdoll is made once per rig.");
+        // A copy of a ragdolled rig (a template's instance) brings its bodies along; only the wrappers are new.
+        if (go.GetComponent<Rigidbody>() is { } existing)
+        {
+            var existingCollider = go.GetComponent<Collider>()
+                ?? throw new InvalidOperationException($"Bone '{bone.Name}' has a rigid body but no collider; expected both from an earlier ragdoll.");
+            return new PhysicsRagdollBone(bone, setup, existingCollider, existing, go.GetComponent<CharacterJoint>());
+        }
 
         // Body first and off, so the collider joins it as part of a kinematic body and never as a static one.
         var body = go.AddComponent<Rigidbody>();

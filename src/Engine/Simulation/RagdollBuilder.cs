@@ -10,17 +10,24 @@ public static class RagdollBuilder
 {
     /// <summary>
     /// A <see cref="Ragdoll"/> on the rig root with a physics body per bone of the setup (by default sized from the
-    /// rig's description), switched off: colliders disabled triggers, bodies kinematic without gravity.
+    /// rig's description), switched off: colliders disabled triggers, bodies kinematic without gravity. On a copy of
+    /// a ragdolled rig it takes up the bodies the copy brought.
     /// </summary>
     public static Ragdoll Attach(Transform rigRoot, RagdollSetup? setup = null)
     {
         ArgumentNullException.ThrowIfNull(rigRoot);
         var go = rigRoot.GameObject;
-        if (go.GetComponent<Ragdoll>() is not null) throw new InvalidOperationException($"'{rigRoot.Name}' already has a ragdoll.");
+        var ragdoll = go.GetComponent<Ragdoll>();
+        if (ragdoll is not null && ragdoll.Bones.Count > 0) throw new InvalidOperationException($"'{rigRoot.Name}' already has a ragdoll.");
         var rig = go.GetComponentInChildren<HumanoidRig>(true)
             ?? throw new InvalidOperationException($"'{rigRoot.Name}' has no humanoid rig to make a ragdoll of; build one with {nameof(HumanoidRigBuilder)} first.");
-        var ragdoll = go.AddComponent<Ragdoll>();
-        ragdoll.Setup = setup ?? RagdollSetup.ForHumanoid(rig.Description);
+        // A copied rig brings its ragdoll's setup and bodies; its bone list is rebuilt over them.
+        if (ragdoll is null)
+        {
+            ragdoll = go.AddComponent<Ragdoll>();
+            ragdoll.Setup = setup ?? RagdollSetup.ForHumanoid(rig.Description);
+        }
+        else if (setup is not null) ragdoll.Setup = setup;
         ragdoll.CreateBones(PhysicsRagdollBone.Create);
         ragdoll.SetRagdollActive(false);
         return ragdoll;
