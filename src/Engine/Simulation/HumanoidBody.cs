@@ -43,7 +43,7 @@ public sealed class HumanoidBody : Behaviour
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
         {
-            Log.Error(ex, $"HumanoidBody on '{Name}' could not build its rig");
+            Log.Error(ex, $"HumanoidBody on '{Name}' could not build its rig: {ex.Message}");
         }
     }
 
