@@ -123,4 +123,32 @@ public sealed class RagdollBuilderTests
         var (rig, _, _) = Enemy(Vector3.Zero);
         Assert.Throws<InvalidOperationException>(() => RagdollBuilder.Attach(rig.Transform));
     }
+
+    [Fact]
+    public void A_copy_of_a_body_built_from_its_component_takes_up_its_own_ragdoll()
+    {
+        using var host = new GameHost();
+        PhysicsFixture.Floor();
+        var original = new Engine.Core.GameObject("Template");
+        original.SetActive(false);
+        var body = original.AddComponent<HumanoidBody>();
+        body.Preset = "Heavy";
+        body.Ragdoll = true;
+        original.SetActive(true);
+
+        var copy = Engine.Core.EngineObject.Instantiate(original, new Vector3(4, 0, 0), System.Numerics.Quaternion.Identity);
+        var ragdoll = copy.GetComponent<Ragdoll>()!;
+        Assert.Equal(11, ragdoll.Bones.Count);
+        Assert.Single(copy.GetComponents<HumanoidRig>());
+        Assert.All(ragdoll.Bones.Cast<PhysicsRagdollBone>(), b => Assert.Same(copy.Transform, b.Bone.GetComponentInParent<HumanoidRig>()!.Transform));
+        Assert.All(ragdoll.Bones.Cast<PhysicsRagdollBone>(), b => Assert.True(b.Joint is null || b.Joint.ConnectedBody!.Transform.IsChildOf(copy.Transform)));
+
+        var head = copy.GetComponent<HumanoidRig>()!.GetBone(HumanoidBone.Head)!;
+        float start = head.Position.Y;
+        ragdoll.SetRagdollActive(true);
+        RagdollBuilder.AddImpulse(ragdoll, new Vector3(40, 0, 0));
+        host.RunFor(2.5f);
+        Assert.True(head.Position.Y < start - 1f, $"the copy's head is at {head.Position.Y}");
+        Assert.Equal(start, original.GetComponent<HumanoidRig>()!.GetBone(HumanoidBone.Head)!.Position.Y, 2);
+    }
 }
