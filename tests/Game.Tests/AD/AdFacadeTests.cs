@@ -12,7 +12,9 @@ namespace Game.Tests.AD;
 [Collection("Serial")] // captures the process-wide log and swaps a registry entry
 public class AdFacadeTests : IDisposable
 {
-    private readonly GameHost _host = new();
+    // Each test makes its own host: made in the constructor, its frame context would not be current in the test,
+    // and continuations would run off the frame loop.
+    private GameHost _host = null!;
     private readonly RecordingAdAnalytics _analytics = new();
     private readonly ScriptedAdProvider _provider = new();
     private readonly AdFacade _facade;
@@ -29,7 +31,6 @@ public class AdFacadeTests : IDisposable
     public void Dispose()
     {
         AdProviderFactory.RegisterProvider<IronSourceDescriptor>((section, a) => new IronSourceAdProvider((IronSourceDescriptor)section, a));
-        _host.Dispose();
     }
 
     public static TheoryData<AdResult> AllResults => new(Enum.GetValues<AdResult>());
@@ -38,6 +39,7 @@ public class AdFacadeTests : IDisposable
     [MemberData(nameof(AllResults))]
     public void Every_finished_request_is_reported_once_with_its_placement_result_and_type(AdResult result)
     {
+        using var host = _host = new GameHost();
         var task = _facade.ShowAd(AdType.Interstitial, "p1");
         Assert.Empty(_analytics.AdEvents);
         _provider.Pending.SetResult(result);
@@ -49,6 +51,7 @@ public class AdFacadeTests : IDisposable
     [Fact]
     public void A_failed_or_cancelled_request_reports_nothing_and_passes_its_failure_on()
     {
+        using var host = _host = new GameHost();
         var failing = _facade.ShowAd(AdType.Reward, "a");
         _provider.Pending.SetException(new InvalidOperationException("sdk broke"));
         var cancelled = _facade.ShowAd(AdType.BannerBottom, "b");
@@ -66,6 +69,7 @@ public class AdFacadeTests : IDisposable
     [Fact]
     public void A_failing_analytics_report_is_logged_and_the_player_keeps_the_result()
     {
+        using var host = _host = new GameHost();
         using var log = LogCapture.Start(silenceConsole: true);
         _analytics.ThrowOnAdEvent = new InvalidOperationException("analytics down");
         var task = _facade.ShowAd(AdType.Reward, "roulette_reward");
@@ -79,6 +83,7 @@ public class AdFacadeTests : IDisposable
     [Fact]
     public void Init_banner_removal_and_disposal_go_to_the_provider()
     {
+        using var host = _host = new GameHost();
         Assert.True(_facade.Init().IsCompletedSuccessfully);
         _facade.DestroyBanner();
         _facade.Dispose();

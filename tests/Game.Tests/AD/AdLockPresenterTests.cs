@@ -3,11 +3,10 @@ using Core.Ad;
 
 namespace Game.Tests.AD;
 
-public class AdLockPresenterTests : IDisposable
+public class AdLockPresenterTests
 {
-    private readonly AdLockFixture _f = new();
-
-    public void Dispose() => _f.Dispose();
+    // Made by each test, so the host's frame context is current while it runs.
+    private AdLockFixture _f = null!;
 
     public static TheoryData<AdResult, string> Messages => new()
     {
@@ -24,6 +23,7 @@ public class AdLockPresenterTests : IDisposable
     [MemberData(nameof(Messages))]
     public void Every_outcome_shows_its_message_and_waits_for_the_close_button(AdResult result, string message)
     {
+        using var fixture = _f = new AdLockFixture();
         Assert.Equal(message, result.GetAdStatusString());
         _f.Service.ShowPresenter<AdLockPresenter>();
         _f.Presenter.LockScreen();
@@ -38,12 +38,14 @@ public class AdLockPresenterTests : IDisposable
     [Fact]
     public void A_value_outside_the_enumeration_has_no_message()
     {
+        using var fixture = _f = new AdLockFixture();
         Assert.Throws<ArgumentOutOfRangeException>(() => ((AdResult)42).GetAdStatusString());
     }
 
     [Fact]
     public void Closing_the_message_hides_the_presenter_and_ends_the_wait_and_the_lock_can_be_used_again()
     {
+        using var fixture = _f = new AdLockFixture();
         _f.Service.ShowPresenter<AdLockPresenter>();
         _f.Presenter.LockScreen();
         var wait = _f.Presenter.SetAdResult(AdResult.Successfully);
@@ -60,6 +62,7 @@ public class AdLockPresenterTests : IDisposable
     [Fact]
     public void A_second_outcome_cancels_the_first_wait_and_shows_its_own_message()
     {
+        using var fixture = _f = new AdLockFixture();
         _f.Service.ShowPresenter<AdLockPresenter>();
         var first = _f.Presenter.SetAdResult(AdResult.FailShow);
         var second = _f.Presenter.SetAdResult(AdResult.AdClosed);
@@ -75,6 +78,7 @@ public class AdLockPresenterTests : IDisposable
     [Fact]
     public void Closing_with_no_outcome_shown_only_hides_the_presenter()
     {
+        using var fixture = _f = new AdLockFixture();
         _f.Service.ShowPresenter<AdLockPresenter>();
         _f.Presenter.LockScreen();
         _f.Presenter.OnCloseButtonClick();

@@ -7,11 +7,11 @@ using Engine.Logging;
 namespace Game.Tests.AD;
 
 [Collection("Serial")] // reads the process-wide log
-public class FakeAdProviderTests : IDisposable
+public class FakeAdProviderTests
 {
-    private readonly GameHost _host = new();
-
-    public void Dispose() => _host.Dispose();
+    // Each test makes its own host: made in the constructor, its frame context would not be current in the test,
+    // and continuations would run off the frame loop.
+    private GameHost _host = null!;
 
     private FakeAdProvider Start(float rewardTime = 3f, AdResult reward = AdResult.Successfully, float interstitialTime = 2f, AdResult interstitial = AdResult.FailLoad)
     {
@@ -38,6 +38,7 @@ public class FakeAdProviderTests : IDisposable
     [Fact]
     public void A_rewarded_ad_counts_down_in_game_seconds_and_ends_with_its_result_after_its_real_time()
     {
+        using var host = _host = new GameHost();
         var provider = Start();
         var task = provider.ShowAd(AdType.Reward, "roulette_reward");
         Assert.True(provider.Dialog!.GameObject.ActiveSelf);
@@ -56,6 +57,7 @@ public class FakeAdProviderTests : IDisposable
     [Fact]
     public void The_wait_runs_on_real_time_while_the_game_is_paused_and_the_countdown_stands_still()
     {
+        using var host = _host = new GameHost();
         var provider = Start(interstitialTime: 2f, interstitial: AdResult.FailLoad);
         _host.World.Time.TimeScale = 0f;
         var task = provider.ShowAd(AdType.Interstitial, "interstitial_level_finished");
@@ -70,6 +72,7 @@ public class FakeAdProviderTests : IDisposable
     [Fact]
     public void Closing_ends_the_ad_at_once_with_AdClosed_and_one_info_line()
     {
+        using var host = _host = new GameHost();
         var provider = Start(rewardTime: 10f);
         using var log = LogCapture.Start(silenceConsole: true);
         var task = provider.ShowAd(AdType.Reward, "reward_video_upgrade_weapon");
@@ -84,6 +87,7 @@ public class FakeAdProviderTests : IDisposable
     [Fact]
     public void A_second_request_closes_the_first_and_still_waits_its_own_time()
     {
+        using var host = _host = new GameHost();
         var provider = Start(rewardTime: 5f, interstitialTime: 2f, interstitial: AdResult.NetworkError);
         var first = provider.ShowAd(AdType.Reward, "a");
         _host.RunFor(0.5f);
@@ -102,6 +106,7 @@ public class FakeAdProviderTests : IDisposable
     [Fact]
     public void Both_banner_positions_show_the_one_banner_and_removing_it_logs()
     {
+        using var host = _host = new GameHost();
         var provider = Start();
         using var log = LogCapture.Start(silenceConsole: true);
         var top = provider.ShowAd(AdType.BannerTop, "main_screen_baner");
@@ -126,6 +131,7 @@ public class FakeAdProviderTests : IDisposable
     [MemberData(nameof(BrokenTemplates))]
     public void Init_fails_naming_a_missing_or_wrong_template(string? dialog, string? banner, string named)
     {
+        using var host = _host = new GameHost();
         using var log = LogCapture.Start(silenceConsole: true);
         var provider = new FakeAdProvider(new FakeAdDescriptor { Enable = true, PathToDialog = dialog, PathToBanner = banner });
         var init = provider.Init();
@@ -136,6 +142,7 @@ public class FakeAdProviderTests : IDisposable
     [Fact]
     public void A_negative_showing_time_is_a_configuration_error()
     {
+        using var host = _host = new GameHost();
         var provider = new FakeAdProvider(new FakeAdDescriptor { Enable = true, TimeShowingReward = -1f, PathToDialog = "Prefab/AD/pfFakeAdDialog", PathToBanner = "Prefab/AD/pfFakeBanner" });
         var init = provider.Init();
         Assert.Contains("timeShowingReward", init.Exception!.InnerException!.Message);

@@ -6,15 +6,15 @@ using Engine.UI;
 
 namespace Game.Tests.AD;
 
-public class LockedAdServiceTests : IDisposable
+public class LockedAdServiceTests
 {
-    private readonly AdLockFixture _f = new();
-
-    public void Dispose() => _f.Dispose();
+    // Made by each test, so the host's frame context is current while it runs.
+    private AdLockFixture _f = null!;
 
     [Fact]
     public void A_rewarded_ad_locks_then_shows_its_outcome_until_the_player_closes_it()
     {
+        using var fixture = _f = new AdLockFixture();
         var provider = new ScriptedAdProvider();
         var service = new LockedAdService(provider, _f.Service);
         var task = service.ShowAd(AdType.Reward, AdPlacements.REWARD_VIDEO_UPGRADE_WEAPON);
@@ -33,6 +33,7 @@ public class LockedAdServiceTests : IDisposable
     [Fact]
     public void An_interstitial_unlocks_as_soon_as_it_ends()
     {
+        using var fixture = _f = new AdLockFixture();
         var provider = new ScriptedAdProvider();
         var task = new LockedAdService(provider, _f.Service).ShowAd(AdType.Interstitial, AdPlacements.INTERSTITIAL_LEVEL_FINISHED);
         Assert.True(_f.Locked);
@@ -49,6 +50,7 @@ public class LockedAdServiceTests : IDisposable
     [InlineData("throws")]
     public void The_lock_is_released_when_the_request_does_not_finish(string how)
     {
+        using var fixture = _f = new AdLockFixture();
         var provider = new ScriptedAdProvider();
         if (how == "throws") provider.ThrowAtCall = new InvalidOperationException("no provider");
         var task = new LockedAdService(provider, _f.Service).ShowAd(AdType.Reward, AdPlacements.ROULETTE_REWARD);
@@ -64,6 +66,7 @@ public class LockedAdServiceTests : IDisposable
     [Fact]
     public void The_fake_dialog_takes_clicks_above_the_lock_screen_and_its_close_shows_the_closed_message()
     {
+        using var fixture = _f = new AdLockFixture();
         var provider = new FakeAdProvider(new FakeAdDescriptor
         {
             Enable = true,
