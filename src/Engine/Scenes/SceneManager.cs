@@ -97,9 +97,11 @@ public sealed class SceneManager : IFrameSystem
     /// <summary>Loads a scene now. Single mode destroys the objects of every loaded scene first, with their callbacks.</summary>
     public Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
-        var json = _world.Resources.ReadDocumentText(SceneFolder + "/" + name)
-            ?? throw new ArgumentException($"Scene '{name}' was not found under {SceneFolder}/ in the content folder.", nameof(name));
-        var plan = DocumentLoader.Parse(json, SceneFolder + "/" + name);
+        var path = SceneFolder + "/" + name;
+        var json = _world.Resources.ReadDocumentText(path, Assets.ResourceManager.SceneExtension)
+            ?? throw new ArgumentException($"Scene '{name}' was not found: there is no {path}{Assets.ResourceManager.SceneExtension} in the content folder.", nameof(name));
+        var plan = DocumentLoader.Parse(json, path + Assets.ResourceManager.SceneExtension);
+        var prepared = plan.Prepare(_world);
 
         if (mode == LoadSceneMode.Single)
         {
@@ -110,7 +112,15 @@ public sealed class SceneManager : IFrameSystem
         RebuildLive();
         if (mode == LoadSceneMode.Single || _active is null || !_active.IsLoaded) _active = scene;
 
-        plan.Instantiate(_world, scene, null);
+        try
+        {
+            plan.Build(_world, scene, null, prepared);
+        }
+        catch
+        {
+            UnloadNow(scene, notify: false); // a scene that failed to build was never loaded
+            throw;
+        }
         _world.MarkOrderDirty();
         SceneLoaded?.Invoke(scene, mode);
         return scene;
@@ -170,7 +180,7 @@ public sealed class SceneManager : IFrameSystem
         }
     }
 
-    private void UnloadNow(Scene scene)
+    private void UnloadNow(Scene scene, bool notify = true)
     {
         foreach (var root in scene.RootList.ToArray()) _world.DestroyGameObject(root);
         scene.IsLoaded = false;
@@ -178,7 +188,7 @@ public sealed class SceneManager : IFrameSystem
         if (ReferenceEquals(_active, scene)) _active = _loaded.Count > 0 ? _loaded[0] : null;
         RebuildLive();
         _world.MarkOrderDirty();
-        SceneUnloaded?.Invoke(scene);
+        if (notify) SceneUnloaded?.Invoke(scene);
     }
 
     internal void DontDestroyOnLoad(EngineObject obj)

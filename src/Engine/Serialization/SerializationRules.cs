@@ -39,6 +39,9 @@ public static class SerializationRules
     private static bool IsObjectModelBase(Type t) =>
         t == typeof(object) || t == typeof(EngineObject) || t == typeof(Component) || t == typeof(Behaviour) || t == typeof(Transform) || t == typeof(GameObject);
 
+    /// <summary>True for the object model's own base types, whose members are bookkeeping rather than serialised state.</summary>
+    internal static bool IsObjectModelType(Type t) => IsObjectModelBase(t);
+
     public static bool IsSerialized(FieldInfo f)
     {
         if (f.IsStatic || f.IsInitOnly || f.IsLiteral) return false;

@@ -91,7 +91,7 @@ public class FrameWaitTests
         try
         {
             Directory.CreateDirectory(Path.Combine(content.FullName, "Scenes"));
-            File.WriteAllText(Path.Combine(content.FullName, "Scenes", "Level1.json"), "{}");
+            File.WriteAllText(Path.Combine(content.FullName, "Scenes", "Level1.scene.json"), """{ "objects": [] }""");
             using var host = new GameHost(new WorldOptions { ContentRoot = content.FullName });
             var log = PhaseProbe.Attach(host.World);
             string? loaded = null;

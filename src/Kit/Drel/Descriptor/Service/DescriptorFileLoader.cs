@@ -8,9 +8,9 @@ public class DescriptorFileLoader
 {
     public T LoadDescriptor<T>(string path)
     {
-        var file = Engine.Core.World.Current.Resources.ResolveSafe(path + ".xml");
-        if (!File.Exists(file)) throw new DescriptorLoadException($"Configuration resource '{path}' was not found.");
-        return Parse<T>(File.ReadAllText(file), path);
+        var text = Engine.Core.World.Current.Resources.Load<Engine.Assets.TextAsset>(path)
+            ?? throw new DescriptorLoadException($"Configuration resource '{path}' was not found.");
+        return Parse<T>(text.Text, path);
     }
 
     /// <summary>Maps XML text onto a record; DTDs are refused and every mismatch names the file and the element.</summary>
