@@ -101,3 +101,26 @@ public class CloneTests
         Assert.Equal([1, 2], copy.Steps);
     }
 }
+
+public class CloneAutoPropertyTests
+{
+    public sealed class Widget : Behaviour
+    {
+        public string Caption { get; set; } = "default";
+        public int Computed => Caption.Length;
+        public float ReadOnlyAuto { get; } = 1f;
+        [field: NonSerialized] public int Runtime { get; set; } = -1;
+    }
+
+    [Fact]
+    public void Public_read_write_auto_properties_travel_with_copies()
+    {
+        using var host = new GameHost();
+        var w = new GameObject("w").AddComponent<Widget>();
+        w.Caption = "START";
+        w.Runtime = 5;
+        var copy = EngineObject.Instantiate(w);
+        Assert.Equal("START", copy.Caption);
+        Assert.Equal(-1, copy.Runtime);
+    }
+}
