@@ -16,7 +16,7 @@ namespace Analytics;
 /// The privacy-policy address and the service keys are settings of the installation (the data folder's
 /// settings.json or environment variables), never constants of the code or the packed content.
 /// </remarks>
-public class AnalyticsModule
+public class AnalyticsModule : Core.IocChain.IChainModule
 {
     public const string PRIVACY_DIALOG_PATH = "Prefab/Analytics/pfPrivacyPolicy";
 

@@ -7,7 +7,7 @@ using Game.TechSettings.Model;
 namespace Game.TechSettings.Service;
 
 /// <summary>Owns the sound, music and vibration switches and announces them whenever they change or are loaded.</summary>
-public class TechSettingsService : ISnapshotService
+public class TechSettingsService : ISnapshotService, Core.Haptic.Service.IVibrationSetting
 {
     private readonly EventDispatcher _eventDispatcher;
     private TechSettingsModel _techSettingsModel = new();
@@ -18,6 +18,8 @@ public class TechSettingsService : ISnapshotService
     }
 
     public TechSettingsModel TechSettingsModel => _techSettingsModel;
+
+    bool Core.Haptic.Service.IVibrationSetting.VibroActive => _techSettingsModel.VibroActive;
 
     // Each change is announced even when the value stays the same, so listeners re-apply it.
     public void ChangeSoundState(bool isActive)
