@@ -36,6 +36,21 @@ public sealed class MainSceneTests : IDisposable
         return host;
     }
 
+    /// <summary>Runs until the menu, pressing CONTINUE on the privacy dialog when it asks; true if the dialog was shown.</summary>
+    private static bool RunToMenu(GameHost host)
+    {
+        bool dialog = false;
+        bool reached = host.RunUntil(() =>
+        {
+            var privacy = EngineObject.FindFirstObjectByType<global::Analytics.Privacy.PrivacyPolicyView>();
+            if (privacy is not null) { dialog = true; privacy.ContinueButton!.Press(); }
+            var scope = EngineObject.FindFirstObjectByType<GameLifetimeScope>();
+            return scope is { IsBuilt: true } && scope.Container.Resolve<GameFlowService>().CurrentGameState == GameState.Menu;
+        }, 5f);
+        Assert.True(reached, "the start sequence did not reach the menu");
+        return dialog;
+    }
+
     private static T Resolve<T>(GameHost host) where T : class =>
         EngineObject.FindFirstObjectByType<GameLifetimeScope>()!.Container.Resolve<T>();
 
@@ -44,7 +59,8 @@ public sealed class MainSceneTests : IDisposable
     {
         using var capture = LogCapture.Start(silenceConsole: true);
         using var host = Start();
-        Assert.True(host.RunUntil(() => Resolve<GameFlowService>(host).CurrentGameState == GameState.Menu, 5f), string.Join("\n", capture.Errors));
+        Assert.True(RunToMenu(host));
+        Assert.DoesNotContain(capture.Errors, e => e.Contains("analytics start failed"));
         var presenters = Resolve<UIPresenterService>(host);
         Assert.True(presenters.IsPresenterShowed<MainScreenPresenter>());
         Assert.False(presenters.IsPresenterShowed<SplashScreenPresenter>());
@@ -71,7 +87,7 @@ public sealed class MainSceneTests : IDisposable
         using (var capture = LogCapture.Start(silenceConsole: true))
         using (var host = Start())
         {
-            Assert.True(host.RunUntil(() => Resolve<GameFlowService>(host).CurrentGameState == GameState.Menu, 5f));
+            Assert.True(RunToMenu(host));
             Assert.False(File.Exists(Path.Combine(_data, "snapchotData.data")));
             Resolve<PlayerService>(host).AddResource(ResourceType.Soft, 250);
         }
@@ -80,7 +96,7 @@ public sealed class MainSceneTests : IDisposable
         using (var capture = LogCapture.Start(silenceConsole: true))
         using (var host = Start())
         {
-            Assert.True(host.RunUntil(() => Resolve<GameFlowService>(host).CurrentGameState == GameState.Menu, 5f));
+            Assert.False(RunToMenu(host)); // consent was given on the first run
             Assert.Equal(250, Resolve<PlayerService>(host).GetResourceCount(ResourceType.Soft));
         }
     }
