@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tests.Rendering;
 using Engine.UI;
 using Engine.UI.Backend;
 using Engine.UI.Layout;
@@ -27,10 +28,10 @@ public sealed class CanvasScreenshotTests
         public bool IsRenderTarget => renderTarget;
     }
 
-    [DisplayFact]
+    [WindowFact]
     public void Stacked_dialogs_controls_bars_layouts_and_text_draw_in_sorting_order()
     {
-        TestDisplay.Ensure();
+        DisplayFixture.Ensure();
         var output = Path.Combine(RepoPaths.Root, "tests", "Engine.Tests", "bin", "ui-screenshot.png");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "canvas test");
