@@ -25,7 +25,7 @@ public sealed class CanvasScreenshotTests
         public int Width => texture.Width;
         public int Height => texture.Height;
         public uint NativeId => texture.Id;
-        public bool IsRenderTarget => renderTarget;
+        public bool IsBottomUp => renderTarget;
     }
 
     [WindowFact]

@@ -31,6 +31,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
     public RaylibBackend()
     {
         _overlay = new RaylibOverlayContext(_resources);
+        Texture.Gpu = _resources;
     }
 
     /// <summary>Draw calls issued for meshes in the last frame.</summary>
@@ -224,6 +225,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
 
     public void Dispose()
     {
+        if (ReferenceEquals(Texture.Gpu, _resources)) Texture.Gpu = null;
         _resources.Dispose();
         if (_prepared)
         {

@@ -8,7 +8,7 @@ using RlFont = Raylib_cs.Font;
 namespace Engine.UI.Backend;
 
 /// <summary>
-/// Draws canvas commands with Raylib inside the window's frame: rounded rectangles, textures (render targets flipped),
+/// Draws canvas commands with Raylib inside the window's frame: rounded rectangles, textures (bottom-up ones flipped),
 /// radial fills, text in the bundled TrueType fonts rasterised per pixel size, and scissor clipping. Needs an open window.
 /// </summary>
 public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
@@ -121,7 +121,7 @@ public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
     private static Rectangle Source(ITextureSource t, UiRect uv)
     {
         float w = t.Width, h = t.Height;
-        if (t.IsRenderTarget) return new Rectangle(uv.X * w, (1f - uv.YMax) * h, uv.Width * w, -uv.Height * h);
+        if (t.IsBottomUp) return new Rectangle(uv.X * w, (1f - uv.YMax) * h, uv.Width * w, -uv.Height * h);
         return new Rectangle(uv.X * w, uv.Y * h, uv.Width * w, uv.Height * h);
     }
 
@@ -162,7 +162,7 @@ public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
         {
             float u = c.Uv.X + c.Uv.Width * unit.X;
             float v = c.Uv.Y + c.Uv.Height * (1f - unit.Y);
-            Rlgl.TexCoord2f(u, tex.IsRenderTarget ? 1f - v : v);
+            Rlgl.TexCoord2f(u, tex.IsBottomUp ? 1f - v : v);
         }
         else
         {
