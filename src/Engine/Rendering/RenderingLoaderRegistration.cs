@@ -3,7 +3,7 @@ using Engine.Assets;
 
 namespace Engine.Rendering;
 
-/// <summary>Makes textures, render textures and sprites loadable by resource path in every world as soon as the engine is loaded.</summary>
+/// <summary>Makes textures, render textures, sprites, primitive meshes and materials loadable by resource path in every world as soon as the engine is loaded.</summary>
 internal static class RenderingLoaderRegistration
 {
     [ModuleInitializer]
@@ -12,5 +12,7 @@ internal static class RenderingLoaderRegistration
         ResourceManager.RegisterDefaultLoader(new TextureLoader());
         ResourceManager.RegisterDefaultLoader(new RenderTextureLoader());
         ResourceManager.RegisterDefaultLoader(new SpriteLoader());
+        ResourceManager.RegisterDefaultLoader(new MeshLoader());
+        ResourceManager.RegisterDefaultLoader(new MaterialLoader());
     }
 }

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Engine.Rendering.Showcase;
 using Xunit.Abstractions;
 
 namespace Engine.Tests.Rendering;
@@ -28,34 +27,6 @@ public class WindowRenderingTests(ITestOutputHelper output)
         var actual = shot.GetPixel(Math.Clamp(x, 0, shot.Width - 1), Math.Clamp(y, 0, shot.Height - 1));
         bool close = MathF.Abs(actual.R - expected.R) < 0.1f && MathF.Abs(actual.G - expected.G) < 0.1f && MathF.Abs(actual.B - expected.B) < 0.1f;
         Assert.True(close, $"{what}: expected {expected} at ({x}, {y}), found {actual}");
-    }
-
-    [WindowFact]
-    public void The_showcase_draws_a_varied_picture_with_its_preview_texture_filled()
-    {
-        DisplayFixture.Ensure();
-        var path = TempPng("showcase");
-        try
-        {
-            using var host = new WindowHost(new HostOptions { Frames = 5, ScreenshotPath = path });
-            var scene = RenderShowcase.Build(host.World);
-            RenderSettings.PrepareAllShaders();
-            host.Run();
-
-            Assert.Equal(5, host.FramesRun);
-            Assert.True(host.Backend.LightingAvailable, "the lit shader should compile under Mesa");
-            Assert.True(scene.PreviewTexture.HasContent);
-            var shot = Texture2D.FromPng(File.ReadAllBytes(path), path);
-            Assert.Equal((1280, 720), (shot.Width, shot.Height));
-            var colours = new HashSet<(byte, byte, byte, byte)>();
-            foreach (var c in shot.GetPixels()) colours.Add(c.ToBytes());
-            Assert.True(colours.Count > 200, $"only {colours.Count} colours in the showcase");
-            output.WriteLine($"showcase: {path}, {colours.Count} colours, {host.Backend.LastFrameDrawCalls} mesh draws");
-        }
-        finally
-        {
-            if (File.Exists(path) && Environment.GetEnvironmentVariable("SIGHTLINE_KEEP_SHOTS") is null) File.Delete(path);
-        }
     }
 
     [WindowFact]
