@@ -17,7 +17,7 @@ public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
     private static readonly int[] s_codepoints = BuildCodepoints();
 
     private readonly string _contentRoot;
-    private readonly Dictionary<(string File, int Size), RlFont> _fonts = new();
+    private readonly Dictionary<(string Path, int Size), RlFont> _fonts = new();
     private readonly Dictionary<string, bool> _missingFonts = new();
     private bool _scissorOn;
     private UiRect _scissor;
@@ -198,8 +198,9 @@ public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
 
     private RlFont GetFont(Font font, int px)
     {
+        // Keyed by resource path: the file name is built only when a size is first rasterised.
+        if (_fonts.TryGetValue((font.ResourcePath ?? "", px), out var f)) return f;
         string file = font.FileName;
-        if (_fonts.TryGetValue((file, px), out var f)) return f;
         var path = Path.Combine(_contentRoot, file);
         if (!File.Exists(path))
         {
@@ -211,7 +212,7 @@ public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
             f = Raylib.LoadFontEx(path, px, s_codepoints, s_codepoints.Length);
             Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         }
-        _fonts[(file, px)] = f;
+        _fonts[(font.ResourcePath ?? "", px)] = f;
         return f;
     }
 
