@@ -8,7 +8,11 @@ using Engine.UI;
 
 namespace Engine.Tests.Rendering;
 
-/// <summary>The presentation showcase scene, loaded from its document on the headless host and driven by scripted input.</summary>
+/// <summary>
+/// The presentation showcase scene, loaded from its document on the headless host and driven by scripted input. Serial:
+/// the scene names project layers, and the layer table is process-wide, reloaded by every world's content folder.
+/// </summary>
+[Collection("Serial")]
 public class ShowcaseSceneTests
 {
     private const string SceneName = "ShowcasePresentation";
