@@ -323,6 +323,7 @@ public sealed class Transform : Component
     {
         if (_dirty) return;
         _dirty = true;
+        if (IsAttached) GameObject.World.TransformChanges++;
         MarkChildrenDirty();
     }
 

@@ -55,6 +55,7 @@ public sealed partial class World
 
     internal void OnHierarchyChanged(GameObject go, bool wasActive)
     {
+        HierarchyChanges++;
         MarkOrderDirty();
         OnActiveInHierarchyMayHaveChanged(go, wasActive);
     }

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+
+namespace Engine.Physics;
+
+/// <summary>Holds the body rigidly to its connected body (or the world) in the pose they had when joined.</summary>
+public sealed class FixedJoint : Joint
+{
+    internal override void CreateConstraints(Jitter2.World simulation, RigidBody body1, RigidBody body2, Vector3 anchor, List<Constraint> into)
+    {
+        var socket = simulation.CreateConstraint<BallSocket>(body1, body2);
+        into.Add(socket);
+        socket.Initialize(anchor);
+        var angle = simulation.CreateConstraint<FixedAngle>(body1, body2);
+        into.Add(angle);
+        angle.Initialize();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.Physics;
+
+/// <summary>Implemented by behaviours that want to hear when two colliders start touching; called on the collider's object and on its rigid body's object.</summary>
+public interface ICollisionEnterHandler
+{
+    void OnCollisionEnter(Collision collision);
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Logging;
+using Jitter2.Dynamics;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly Action<Arbiter> _onBeginCollide;
+    private readonly Action<Arbiter> _onEndCollide;
+    private readonly List<ContactRecord> _began = new(64);
+    private readonly List<ContactRecord> _ended = new(64);
+    private readonly List<ContactPoint> _contactPoints = new(256);
+    private readonly List<Rigidbody> _moving = new(64);
+    private readonly Collision _collision = new();
+
+    /// <summary>A contact that began or ended during the step, kept until the callbacks phase.</summary>
+    private struct ContactRecord
+    {
+        public ulong ShapeA, ShapeB;
+        public Vector3 VelocityA, VelocityB;
+        public int FirstPoint, PointCount;
+    }
+
+    // --- Bodies ---
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.Owner is not null) return;
+        rb.Owner = this;
+        rb.CollisionGroup = rb.InstanceId;
+        rb.CreateBody(Simulation);
+        rb.Body!.BeginCollide += _onBeginCollide;
+        rb.Body.EndCollide += _onEndCollide;
+        _bodies.Add(rb);
+        ReattachSubtree(rb.Transform);
+        BuildPendingJoints();
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (!ReferenceEquals(rb.Owner, this)) return;
+        var body = rb.Body!;
+        ReleaseJointsOf(rb);
+        rb.Body = null;
+        // Its colliders move to the next rigid body up the hierarchy, or become static.
+        ReattachSubtree(rb.Transform);
+        body.BeginCollide -= _onBeginCollide;
+        body.EndCollide -= _onEndCollide;
+        rb.AttachedColliders.Clear();
+        Simulation.Remove(body);
+        _bodies.Remove(rb);
+        rb.Owner = null;
+    }
+
+    // --- Step ---
+
+    private void Simulate(float dt)
+    {
+        if (dt <= 0f) return;
+        SyncTransforms();
+        BuildPendingJoints();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body!;
+            if (rb.HasPendingForces) rb.ApplyPendingForces(dt);
+            if (rb.IsKinematic || !body.IsActive) continue;
+            // Written through the raw data: the velocity setters would also reset the body's sleep timer.
+            ref var data = ref body.Data;
+            if (rb.Drag > 0f) data.Velocity = (Vector3)data.Velocity / (1f + rb.Drag * dt);
+            if (rb.AngularDrag > 0f) data.AngularVelocity = (Vector3)data.AngularVelocity / (1f + rb.AngularDrag * dt);
+            // Held before the step too: an impulse can spin a light limb far past its joint limits in one step.
+            var spin = (Vector3)data.AngularVelocity;
+            if (spin.LengthSquared() > rb.MaxAngularVelocity * rb.MaxAngularVelocity) data.AngularVelocity = rb.ClampAngular(spin);
+        }
+        try
+        {
+            Simulation.Step(dt, false);
+        }
+        catch (Exception ex)
+        {
+            Log.Error(ex, "The physics step failed");
+            return;
+        }
+        WriteBack();
+    }
+
+    /// <summary>Moves the transforms of awake dynamic bodies, parents before children so nested bodies land right.</summary>
+    private void WriteBack()
+    {
+        _moving.Clear();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body!;
+            if (rb.SleepSteps > 0) rb.SleepSteps--;
+            if (rb.IsKinematic || !body.IsActive) continue;
+            var w = (Vector3)body.AngularVelocity;
+            if (w.LengthSquared() > rb.MaxAngularVelocity * rb.MaxAngularVelocity) body.AngularVelocity = rb.ClampAngular(w);
+            int depth = 0;
+            for (var t = rb.Transform.Parent; t is not null; t = t.Parent) depth++;
+            rb.Depth = depth;
+            int at = _moving.Count;
+            _moving.Add(rb);
+            while (at > 0 && _moving[at - 1].Depth > depth)
+            {
+                _moving[at] = _moving[at - 1];
+                at--;
+            }
+            _moving[at] = rb;
+        }
+        for (int i = 0; i < _moving.Count; i++) _moving[i].WriteToTransform();
+        _moving.Clear();
+    }
+
+    // Runs inside the step (single-threaded): records only.
+    private void OnBeginCollide(Arbiter arbiter) => Record(arbiter, _began, true);
+
+    private void OnEndCollide(Arbiter arbiter) => Record(arbiter, _ended, false);
+
+    private void Record(Arbiter arbiter, List<ContactRecord> into, bool withPoints)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        ulong a = data.Key.Key1, b = data.Key.Key2;
+        // Both bodies of a pair may report it.
+        for (int i = into.Count - 1; i >= 0 && i >= into.Count - 8; i--)
+            if (into[i].ShapeA == a && into[i].ShapeB == b) return;
+        var record = new ContactRecord
+        {
+            ShapeA = a,
+            ShapeB = b,
+            VelocityA = arbiter.Body1.Velocity,
+            VelocityB = arbiter.Body2.Velocity,
+            FirstPoint = _contactPoints.Count,
+        };
+        if (withPoints && _shapeOwners.TryGetValue(a, out var ca) && _shapeOwners.TryGetValue(b, out var cb))
+        {
+            Vector3 origin = arbiter.Body1.Position;
+            AddPoint(ref record, data.UsageMask, ContactDataMask(0), in data.Contact0, origin, ca, cb);
+            AddPoint(ref record, data.UsageMask, ContactDataMask(1), in data.Contact1, origin, ca, cb);
+            AddPoint(ref record, data.UsageMask, ContactDataMask(2), in data.Contact2, origin, ca, cb);
+            AddPoint(ref record, data.UsageMask, ContactDataMask(3), in data.Contact3, origin, ca, cb);
+        }
+        into.Add(record);
+    }
+
+    private static uint ContactDataMask(int i) => i switch
+    {
+        0 => ContactData.MaskContact0,
+        1 => ContactData.MaskContact1,
+        2 => ContactData.MaskContact2,
+        _ => ContactData.MaskContact3,
+    };
+
+    private void AddPoint(ref ContactRecord record, uint usage, uint mask, in ContactData.Contact contact, Vector3 origin, Collider a, Collider b)
+    {
+        if ((usage & mask) == 0) return;
+        // Stored from A's side: the normal points from B toward A.
+        _contactPoints.Add(new ContactPoint(origin + (Vector3)contact.RelativePosition1, -(Vector3)contact.Normal, 0f, a, b));
+        record.PointCount++;
+    }
+
+    // --- Callbacks ---
+
+    private readonly List<ICollisionEnterHandler> _enterHandlers = new(4);
+    private readonly List<ICollisionExitHandler> _exitHandlers = new(4);
+
+    private void DispatchCallbacks()
+    {
+        for (int i = 0; i < _began.Count; i++) DispatchContact(_began[i], true);
+        for (int i = 0; i < _ended.Count; i++) DispatchContact(_ended[i], false);
+        _began.Clear();
+        _ended.Clear();
+        _contactPoints.Clear();
+        UpdateTriggers();
+    }
+
+    private void DispatchContact(in ContactRecord record, bool began)
+    {
+        if (!_shapeOwners.TryGetValue(record.ShapeA, out var a) || !_shapeOwners.TryGetValue(record.ShapeB, out var b)) return;
+        if (!a || !b) return;
+        DeliverCollision(a, b, record, record.VelocityB - record.VelocityA, false, began);
+        if (!a || !b) return;
+        DeliverCollision(b, a, record, record.VelocityA - record.VelocityB, true, began);
+    }
+
+    private void DeliverCollision(Collider self, Collider other, in ContactRecord record, Vector3 relativeVelocity, bool flip, bool began)
+    {
+        _collision.Set(other, relativeVelocity);
+        for (int i = 0; i < record.PointCount; i++)
+        {
+            var p = _contactPoints[record.FirstPoint + i];
+            _collision.AddContact(flip ? new ContactPoint(p.Point, -p.Normal, p.Separation, self, other) : p);
+        }
+        var go = self.GameObject;
+        Deliver(go, began);
+        var rbObject = self.Attached is { } rb && rb ? rb.GameObject : null;
+        if (rbObject is not null && !ReferenceEquals(rbObject, go)) Deliver(rbObject, began);
+    }
+
+    private void Deliver(GameObject target, bool began)
+    {
+        if (!target) return;
+        if (began)
+        {
+            target.GetComponents(_enterHandlers);
+            foreach (var h in _enterHandlers)
+            {
+                try { h.OnCollisionEnter(_collision); }
+                catch (Exception ex) { Log.Error(ex, $"{h.GetType().Name}.OnCollisionEnter on '{target.Name}' failed"); }
+            }
+            _enterHandlers.Clear();
+        }
+        else
+        {
+            target.GetComponents(_exitHandlers);
+            foreach (var h in _exitHandlers)
+            {
+                try { h.OnCollisionExit(_collision); }
+                catch (Exception ex) { Log.Error(ex, $"{h.GetType().Name}.OnCollisionExit on '{target.Name}' failed"); }
+            }
+            _exitHandlers.Clear();
+        }
+    }
+}

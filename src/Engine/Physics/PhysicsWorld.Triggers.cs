@@ -1,0 +1,122 @@
+using Engine.Core;
+using Engine.Logging;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private Dictionary<ulong, (Collider A, Collider B)> _triggerPairs = new(64);
+    private Dictionary<ulong, (Collider A, Collider B)> _nextTriggerPairs = new(64);
+    private readonly List<(Collider A, Collider B, bool Enter)> _triggerEvents = new(32);
+    private readonly List<RigidBodyShape> _triggerCandidates = new(64);
+    private readonly List<ITriggerEnterHandler> _triggerEnterHandlers = new(4);
+    private readonly List<ITriggerExitHandler> _triggerExitHandlers = new(4);
+
+    /// <summary>
+    /// Finds which colliders overlap each trigger after the step and reports the changes. A pair counts when one side
+    /// has a rigid body or is a character controller. A collider that is disabled or destroyed leaves its pairs
+    /// without an exit call.
+    /// </summary>
+    private void UpdateTriggers()
+    {
+        _nextTriggerPairs.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var trigger = _colliders[i];
+            if (!trigger.IsTrigger) continue;
+            foreach (var shape in trigger.Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                CollectInBox(box.Min, box.Max, _triggerCandidates);
+                foreach (var leaf in _triggerCandidates)
+                {
+                    var other = OwnerOf(leaf);
+                    if (other is null || ReferenceEquals(other, trigger) || !TriggerPairAllowed(trigger, other)) continue;
+                    ulong key = PairKey(trigger, other);
+                    if (_nextTriggerPairs.ContainsKey(key) || !ShapesOverlap(shape, leaf)) continue;
+                    _nextTriggerPairs[key] = (trigger, other);
+                }
+                _triggerCandidates.Clear();
+            }
+        }
+        foreach (var (key, pair) in _nextTriggerPairs)
+            if (!_triggerPairs.ContainsKey(key)) _triggerEvents.Add((pair.A, pair.B, true));
+        foreach (var (key, pair) in _triggerPairs)
+            if (!_nextTriggerPairs.ContainsKey(key)) _triggerEvents.Add((pair.A, pair.B, false));
+        (_triggerPairs, _nextTriggerPairs) = (_nextTriggerPairs, _triggerPairs);
+
+        // Handlers may disable or destroy colliders; the pair tables are already settled for this step.
+        for (int i = 0; i < _triggerEvents.Count; i++)
+        {
+            var (a, b, enter) = _triggerEvents[i];
+            if (!a || !b) continue;
+            DeliverTrigger(a, b, enter);
+            DeliverTrigger(b, a, enter);
+        }
+        _triggerEvents.Clear();
+    }
+
+    private bool TriggerPairAllowed(Collider trigger, Collider other)
+    {
+        var ra = trigger.Attached;
+        var rb = other.Attached;
+        if (ra is not null && ReferenceEquals(ra, rb)) return false;
+        bool moving = ra is not null || rb is not null || trigger is CharacterController || other is CharacterController;
+        if (!moving) return false;
+        if (!LayersCollide(trigger.GameObject.Layer, other.GameObject.Layer)) return false;
+        return _ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey(trigger, other));
+    }
+
+    private static bool ShapesOverlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (bodyA is null || bodyB is null) return false;
+        JQuaternion oa = bodyA.Orientation, ob = bodyB.Orientation;
+        JVector pa = bodyA.Position, pb = bodyB.Position;
+        return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
+    }
+
+    private void ForgetTriggerPairs(Collider c)
+    {
+        if (_triggerPairs.Count == 0) return;
+        foreach (var (key, pair) in _triggerPairs)
+            if (ReferenceEquals(pair.A, c) || ReferenceEquals(pair.B, c)) _triggerPairs.Remove(key);
+    }
+
+    private void DeliverTrigger(Collider self, Collider other, bool enter)
+    {
+        var go = self.GameObject;
+        DeliverTriggerTo(go, other, enter);
+        var rbObject = self.Attached is { } rb && rb ? rb.GameObject : null;
+        if (rbObject is not null && !ReferenceEquals(rbObject, go)) DeliverTriggerTo(rbObject, other, enter);
+    }
+
+    private void DeliverTriggerTo(GameObject target, Collider other, bool enter)
+    {
+        if (!target) return;
+        if (enter)
+        {
+            target.GetComponents(_triggerEnterHandlers);
+            foreach (var h in _triggerEnterHandlers)
+            {
+                try { h.OnTriggerEnter(other); }
+                catch (Exception ex) { Log.Error(ex, $"{h.GetType().Name}.OnTriggerEnter on '{target.Name}' failed"); }
+            }
+            _triggerEnterHandlers.Clear();
+        }
+        else
+        {
+            target.GetComponents(_triggerExitHandlers);
+            foreach (var h in _triggerExitHandlers)
+            {
+                try { h.OnTriggerExit(other); }
+                catch (Exception ex) { Log.Error(ex, $"{h.GetType().Name}.OnTriggerExit on '{target.Name}' failed"); }
+            }
+            _triggerExitHandlers.Clear();
+        }
+    }
+}
