@@ -69,6 +69,20 @@ public class DisplayFixtureTests
     }
 
     [Fact]
+    public void A_window_test_body_that_overruns_is_given_up_on_and_its_failures_surface()
+    {
+        using var release = new ManualResetEventSlim();
+        var clock = Stopwatch.StartNew();
+        Assert.False(WindowTest.RunBounded(() => release.Wait(), TimeSpan.FromMilliseconds(200)));
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 5);
+        release.Set();
+
+        Assert.True(WindowTest.RunBounded(() => { }, TimeSpan.FromSeconds(5)));
+        var ex = Assert.Throws<InvalidOperationException>(() => WindowTest.RunBounded(() => throw new InvalidOperationException("inside"), TimeSpan.FromSeconds(5)));
+        Assert.Equal("inside", ex.Message);
+    }
+
+    [Fact]
     public void Every_window_test_runs_in_the_serial_collection()
     {
         var loose = new List<string>();
