@@ -1,17 +1,19 @@
 using AD.Model;
 using AD.Provider;
 using AD.Service;
-using Core.Ad;
+using Analytics;
+using Analytics.Adapter;
+using Analytics.Model;
+using Analytics.Privacy;
 
 namespace Game.Tests.AD;
 
 /// <summary>Records what the ad package reports to analytics.</summary>
-public sealed class RecordingAdAnalytics : IAdAnalytics, IAdAnalyticsSink
+public sealed class RecordingAdAnalytics : IAdAnalytics
 {
     public readonly List<(string Placement, AdResult Result, AdType Type)> AdEvents = new();
     public readonly List<(string Name, IReadOnlyDictionary<string, object?> Parameters)> Events = new();
     public readonly List<IReadOnlyDictionary<string, object?>> RevenueMaps = new();
-    public readonly List<AdRevenueRecord> Revenues = new();
     public Exception? ThrowOnAdEvent;
 
     public void SendAdEvent(string placement, AdResult result, AdType adType)
@@ -24,7 +26,6 @@ public sealed class RecordingAdAnalytics : IAdAnalytics, IAdAnalyticsSink
 
     public void AdRevenue(IReadOnlyDictionary<string, object?> analyticsParams) => RevenueMaps.Add(analyticsParams);
 
-    public void AdRevenue(AdRevenueRecord revenue) => Revenues.Add(revenue);
 }
 
 /// <summary>A provider whose requests the test ends by hand.</summary>
@@ -49,4 +50,27 @@ public sealed class ScriptedAdProvider : IAdProvider
     public void DestroyBanner() => Destroyed++;
 
     public void Dispose() => Disposed = true;
+}
+
+/// <summary>An analytics service that records what the analytics facade hands it.</summary>
+public sealed class RecordingAnalyticsAdapter : IAnalyticsAdapter
+{
+    public readonly List<(string Name, IReadOnlyDictionary<string, object?> Parameters)> Events = new();
+    public readonly List<AnalyticsAdRevenue> Revenues = new();
+
+    public Task Init() => Task.CompletedTask;
+
+    public void SendEvent(string eventName, IReadOnlyDictionary<string, object?> parameters) => Events.Add((eventName, parameters));
+
+    public void AdRevenue(AnalyticsAdRevenue analyticsAdRevenue) => Revenues.Add(analyticsAdRevenue);
+
+    /// <summary>The real analytics facade over this adapter alone; its privacy dialog is never asked for here.</summary>
+    public AnalyticsFacade Facade() => new([this], new PrivacyService("Prefab/Analytics/none", "", new NoDialogs()));
+
+    private sealed class NoDialogs : IPrivacyDialogLoader
+    {
+        public IPrivacyView Open(string dialogPath) => throw new InvalidOperationException("The ad tests show no privacy dialog.");
+
+        public void Close(IPrivacyView view) => throw new InvalidOperationException("The ad tests show no privacy dialog.");
+    }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Core.Ad;
-using AD.UI;
+using Engine.Assets;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Injection;
@@ -21,7 +21,8 @@ public sealed class AdLockFixture : IDisposable
         Host = new GameHost();
         Input = new ScriptedInputSource(1280, 720);
         InputModule.Install(Host.World, Input, InputBindings.Defaults());
-        View = TemplateDocument.Instantiate("Prefab/UI/AdLockView").GetComponent<AdLockView>()!;
+        var template = Resources.Load<GameObject>("Prefab/UI/AdLockView") ?? throw new InvalidOperationException("The ad lock view template did not load.");
+        View = EngineObject.Instantiate(template).GetComponent<AdLockView>()!;
         Scope = TestScope.Create(builder =>
         {
             builder.RegisterComponent(View);

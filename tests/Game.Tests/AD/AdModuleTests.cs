@@ -5,6 +5,7 @@ using AD.Provider;
 using AD.Sdk;
 using AD.Service;
 using Core.Ad;
+using Analytics;
 using Drel.Descriptor.Service;
 using Engine.Hosting;
 using Engine.Injection;
@@ -18,17 +19,17 @@ public class AdModuleTests
 {
     private const string Secret = "s3cr3t-4pp-k3y";
 
-    private static (TestScope Scope, RecordingAdAnalytics Sink) Root(string adConfig, string? key)
+    private static (TestScope Scope, RecordingAnalyticsAdapter Sink) Root(string adConfig, string? key)
     {
         var holder = new DescriptorHolder();
         holder.Register(DescriptorFileLoader.Parse<AdDescriptor>(adConfig, "Config/AdConfig"));
-        var sink = new RecordingAdAnalytics();
-        var module = new AdModule(AdSettings.Load(null, name => name == AdSettings.AppKeyEnvironmentVariable ? key : null));
+        var sink = new RecordingAnalyticsAdapter();
         var scope = TestScope.Create(b =>
         {
             b.RegisterInstance(holder);
-            b.RegisterInstance<IAdAnalyticsSink>(sink);
-            module.Init(b);
+            b.RegisterInstance(sink.Facade());
+            b.RegisterInstance(AdSettings.Load(null, name => name == AdSettings.AppKeyEnvironmentVariable ? key : null));
+            new AdModule().Init(b);
         });
         return (scope, sink);
     }

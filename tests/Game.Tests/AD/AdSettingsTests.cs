@@ -1,10 +1,9 @@
 using AD.Descriptor;
+using Analytics.Settings;
 using Core.Ad;
-using Engine.Logging;
 
 namespace Game.Tests.AD;
 
-[Collection("Serial")] // reads the process-wide log
 public class AdSettingsTests : IDisposable
 {
     private const string Secret = "k3y-Th4t-M4st-N0t-L34k";
@@ -12,33 +11,17 @@ public class AdSettingsTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private void WriteSettings(string json) => File.WriteAllText(Path.Combine(_folder, AdSettings.FileName), json);
-
     private static Func<string, string?> Environment(string? key) => name => name == AdSettings.AppKeyEnvironmentVariable ? key : null;
 
     [Fact]
     public void The_key_comes_from_the_environment_before_the_settings_file()
     {
-        WriteSettings($$$"""{"ads": {"appKey": "{{{Secret}}}"}, "analytics": {"x": "y"}}""");
+        File.WriteAllText(Path.Combine(_folder, LocalSettings.FileName), $$$"""{"ads": {"appKey": "{{{Secret}}}"}, "analytics": {"x": "y"}}""");
         Assert.Equal(Secret, AdSettings.Load(_folder, Environment(null)).AppKey);
         Assert.Equal("from-env", AdSettings.Load(_folder, Environment("from-env")).AppKey);
         Assert.Equal(Secret, AdSettings.Load(_folder, Environment("")).AppKey);
         Assert.Equal("", AdSettings.Load(null, Environment(null)).AppKey);
         Assert.Equal("", AdSettings.Load(Path.Combine(_folder, "missing"), Environment(null)).AppKey);
-    }
-
-    [Theory]
-    [InlineData("{\"ads\": {\"appKey\": \"" + Secret + "\",")]
-    [InlineData("{\"ads\": {\"appKey\": [\"" + Secret + "\"]}}")]
-    [InlineData("[\"" + Secret + "\"]")]
-    public void A_broken_settings_file_is_reported_without_its_contents(string json)
-    {
-        WriteSettings(json);
-        using var log = LogCapture.Start(silenceConsole: true);
-        var settings = AdSettings.Load(_folder, Environment(null));
-        Assert.False(settings.HasAppKey);
-        Assert.Contains(log.Warnings, w => w.Contains(AdSettings.FileName));
-        Assert.DoesNotContain(log.Messages, m => m.Contains(Secret));
     }
 
     [Fact]

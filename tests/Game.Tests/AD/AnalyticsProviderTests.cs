@@ -1,5 +1,7 @@
 using AD.Model;
 using AD.Provider;
+using Analytics;
+using Analytics.Model;
 using Core.Ad;
 using Engine.Hosting;
 using Engine.Injection;
@@ -9,13 +11,13 @@ namespace Game.Tests.AD;
 
 public class AnalyticsProviderTests
 {
-    private static (GameHost Host, AnalyticsProvider Provider, RecordingAdAnalytics Sink) Build()
+    private static (GameHost Host, AnalyticsProvider Provider, RecordingAnalyticsAdapter Sink) Build()
     {
         var host = new GameHost();
-        var sink = new RecordingAdAnalytics();
+        var sink = new RecordingAnalyticsAdapter();
         var scope = TestScope.Create(b =>
         {
-            b.RegisterInstance<IAdAnalyticsSink>(sink);
+            b.RegisterInstance(sink.Facade());
             b.Register<AnalyticsProvider>(Lifetime.Singleton);
         });
         return (host, scope.Container.Resolve<AnalyticsProvider>(), sink);
@@ -62,7 +64,7 @@ public class AnalyticsProviderTests
         var (host, provider, sink) = Build();
         using var _ = host;
         provider.AdRevenue(RevenueMap());
-        var expected = new AdRevenueRecord
+        var expected = new AnalyticsAdRevenue
         {
             AdSource = "net", AdUnitFormat = "interstitial", AdUnitInstance = "inst", AdPlacement = "interstitial_level_finished",
             AdCountry = "FR", AdPrecision = "BID", LifetimeRevenue = 1.5, AdRevenueValue = 0.02,

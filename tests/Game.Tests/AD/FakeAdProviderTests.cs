@@ -3,6 +3,7 @@ using AD.Model;
 using AD.Provider;
 using Engine.Hosting;
 using Engine.Logging;
+using Engine.UI;
 
 namespace Game.Tests.AD;
 
@@ -30,6 +31,9 @@ public class FakeAdProviderTests
         Assert.True(init.IsCompletedSuccessfully, init.Exception?.ToString());
         Assert.False(provider.Dialog!.GameObject.ActiveSelf);
         Assert.False(provider.Banner!.ActiveSelf);
+        // Above every presenter the stack can hold, the ad lock screen included.
+        Assert.True(provider.Dialog.GetComponent<Canvas>()!.SortingOrder >= 1000);
+        Assert.True(provider.Banner.GetComponent<Canvas>()!.SortingOrder >= 1000);
         return provider;
     }
 

@@ -1,6 +1,7 @@
 using AD.Descriptor;
 using AD.Model;
 using AD.UI;
+using Engine.Assets;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Tasks;
@@ -139,15 +140,9 @@ public class FakeAdProvider : IAdProvider
     {
         if (string.IsNullOrWhiteSpace(path))
             throw new InvalidOperationException($"{Config} has no {attribute}: the fake ad {what} needs a template path.");
-        GameObject instance;
-        try
-        {
-            instance = TemplateDocument.Instantiate(path);
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or Engine.Serialization.DocumentException)
-        {
-            throw new InvalidOperationException($"The fake ad {what} template '{path}' ({Config} {attribute}) could not be made: {ex.Message}", ex);
-        }
+        var template = Resources.Load<GameObject>(path)
+            ?? throw new InvalidOperationException($"The fake ad {what} template '{path}' ({Config} {attribute}) was not found or could not be read.");
+        var instance = EngineObject.Instantiate(template);
         // The provider lives as long as the root scope, across scene loads; so do its views.
         EngineObject.DontDestroyOnLoad(instance);
         return instance;

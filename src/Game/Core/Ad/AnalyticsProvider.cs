@@ -1,6 +1,8 @@
 using AD.Model;
 using AD.Provider;
 using AD.Service;
+using Analytics;
+using Analytics.Model;
 using Engine.Injection;
 
 namespace Core.Ad;
@@ -8,25 +10,20 @@ namespace Core.Ad;
 /// <summary>Turns ad outcomes into the analytics event "Ad" and ad network revenue maps into revenue records.</summary>
 public class AnalyticsProvider : IAdAnalytics
 {
-    public const string AdEventName = "Ad";
-    public const string AdTypeParameter = "ad_type";
-    public const string PlacementParameter = "placement_id";
-    public const string AdResultParameter = "ad_result";
+    [Inject] private AnalyticsFacade? _analyticsFacade = null;
 
-    [Inject] private IAdAnalyticsSink? _analyticsFacade = null;
-
-    private IAdAnalyticsSink Facade => _analyticsFacade
+    private AnalyticsFacade Facade => _analyticsFacade
         ?? throw new InvalidOperationException($"{nameof(AnalyticsProvider)} has no analytics facade: it must be created through the container.");
 
     public void SendAdEvent(string placement, AdResult result, AdType adType)
     {
         var parameters = new OrderedDictionary<string, object?>
         {
-            [AdTypeParameter] = adType,
-            [PlacementParameter] = placement,
-            [AdResultParameter] = result,
+            [AnalyticsParametersName.AD_TYPE] = adType,
+            [AnalyticsParametersName.PLACEMENT] = placement,
+            [AnalyticsParametersName.AD_RESULT] = result,
         };
-        Facade.SendEvent(AdEventName, parameters);
+        Facade.SendEvent(AnalyticsEventName.AD, parameters);
     }
 
     public void SendEvent(string eventName, IReadOnlyDictionary<string, object?> analyticsParams) => Facade.SendEvent(eventName, analyticsParams);
@@ -36,7 +33,7 @@ public class AnalyticsProvider : IAdAnalytics
     public void AdRevenue(IReadOnlyDictionary<string, object?> analyticsParams)
     {
         ArgumentNullException.ThrowIfNull(analyticsParams);
-        var revenue = new AdRevenueRecord
+        var revenue = new AnalyticsAdRevenue
         {
             AdSource = Text(analyticsParams, IronSourceAdConst.IRON_SOURCE_AD_SOURCE),
             AdUnitFormat = Text(analyticsParams, IronSourceAdConst.IRON_SOURCE_AD_FORMAT),
