@@ -51,6 +51,13 @@ public sealed class DebugConsole : Behaviour
 
     public ConsoleInputFilter? InputFilter => _filter;
 
+    /// <summary>The window shown while open; the console itself stays active to hear the toggle.</summary>
+    public GameObject? Window => _window;
+
+    public Text? LogView => _logText;
+
+    public Text? InputView => _inputText;
+
     protected override void Awake()
     {
         _visible = new ConsoleLine[Math.Max(1, _visibleLines)];
