@@ -12,36 +12,24 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        HostOptions hostOptions;
-        string scene;
         string dataFolder;
         try
         {
-            hostOptions = HostOptions.Parse(args);
-            scene = SceneOption(hostOptions.Remaining) ?? DefaultScene;
-            dataFolder = DataFolder.Resolve(hostOptions.Remaining, Environment.GetEnvironmentVariable);
+            dataFolder = DataFolder.Resolve(args, Environment.GetEnvironmentVariable);
             DataFolder.EnsureExists(dataFolder);
         }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IOException)
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine("Usage: Sightline [--scene NAME] [--data-dir PATH] [--screenshot FILE.png --frames N]");
-            return 2;
+            Console.Error.WriteLine("Usage: Sightline [--scene NAME] [--data-dir PATH] [--no-audio] [--screenshot FILE.png --frames N]");
+            return WindowApp.ExitBadArguments;
         }
 
         using var logFile = new FileLogSink(Path.Combine(dataFolder, "sightline.log"));
         Log.AddSink(logFile);
         try
         {
-            using var host = new WindowHost(hostOptions, new WorldOptions { DataFolder = dataFolder });
-            host.World.Scenes.LoadScene(scene);
-            host.Run();
-            return 0;
-        }
-        catch (Exception ex)
-        {
-            Log.Error(ex, "The game stopped");
-            return 1;
+            return WindowApp.Run(WithoutDataDir(args), DefaultScene, null, new WorldOptions { DataFolder = dataFolder });
         }
         finally
         {
@@ -49,14 +37,16 @@ public static class Program
         }
     }
 
-    private static string? SceneOption(IReadOnlyList<string> args)
+    // The data folder is the program's business; the window host gets the rest of the command line.
+    private static string[] WithoutDataDir(string[] args)
     {
-        for (int i = 0; i < args.Count; i++)
+        var rest = new List<string>();
+        for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--scene")
-                return i + 1 < args.Count ? args[i + 1] : throw new ArgumentException("--scene expects a scene name.");
-            if (args[i].StartsWith("--scene=", StringComparison.Ordinal)) return args[i]["--scene=".Length..];
+            if (args[i] == DataFolder.CommandLineOption) { i++; continue; }
+            if (args[i].StartsWith(DataFolder.CommandLineOption + "=", StringComparison.Ordinal)) continue;
+            rest.Add(args[i]);
         }
-        return null;
+        return rest.ToArray();
     }
 }

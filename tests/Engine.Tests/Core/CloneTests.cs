@@ -124,3 +124,29 @@ public class CloneAutoPropertyTests
         Assert.Equal(-1, copy.Runtime);
     }
 }
+
+public class CloneWidgetTests
+{
+    [Fact]
+    public void Canvas_widgets_keep_their_layout_and_content_in_copies()
+    {
+        using var host = new GameHost();
+        var go = new GameObject("panel");
+        var rect = go.AddComponent<Engine.UI.RectTransform>();
+        rect.AnchorMin = new Vector2(0.1f, 0.2f);
+        rect.AnchorMax = new Vector2(0.9f, 0.8f);
+        rect.AnchoredPosition = new Vector2(5, 6);
+        rect.SizeDelta = new Vector2(30, 40);
+        var text = go.AddComponent<Engine.UI.Text>();
+        text.Content = "CONTINUE";
+        text.FontSize = 31;
+        var copy = EngineObject.Instantiate(go);
+        var r = copy.GetComponent<Engine.UI.RectTransform>()!;
+        Assert.Equal(new Vector2(0.1f, 0.2f), r.AnchorMin);
+        Assert.Equal(new Vector2(0.9f, 0.8f), r.AnchorMax);
+        Assert.Equal(new Vector2(5, 6), r.AnchoredPosition);
+        Assert.Equal(new Vector2(30, 40), r.SizeDelta);
+        Assert.Equal("CONTINUE", copy.GetComponent<Engine.UI.Text>()!.Content);
+        Assert.Equal(31, copy.GetComponent<Engine.UI.Text>()!.FontSize);
+    }
+}

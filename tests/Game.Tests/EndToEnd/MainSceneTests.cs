@@ -82,6 +82,22 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
+    public void Root_services_are_single_also_from_a_level_scope_and_the_haptic_ui_helper_is_per_request()
+    {
+        using var capture = LogCapture.Start(silenceConsole: true);
+        using var host = Start();
+        RunToMenu(host);
+        var root = EngineObject.FindFirstObjectByType<GameLifetimeScope>()!;
+        Assert.Equal(["CoreModule", "GameModule", "SnapshotModule", "AnalyticsModule", "UIModule"], root.ModuleResolver!.Modules.Select(m => m.GetType().Name));
+        Assert.NotSame(Resolve<global::Core.Haptic.Utils.HapticUIProvider>(host), Resolve<global::Core.Haptic.Utils.HapticUIProvider>(host));
+        Resolve<MainScreenPresenter>(host).UiView.StartButton!.Press();
+        var level = Resolve<GameFlowService>(host).LevelScope!;
+        Assert.Same(Resolve<PlayerService>(host), level.Container.Resolve<PlayerService>());
+        Assert.Same(Resolve<SnapshotService<GameSnapshot>>(host), level.Container.Resolve<SnapshotService<GameSnapshot>>());
+        Assert.Same(root.GetComponent<GameLifetimeScope>(), level.Parent);
+    }
+
+    [Fact]
     public void Without_a_save_defaults_are_used_and_closing_the_game_writes_the_save()
     {
         using (var capture = LogCapture.Start(silenceConsole: true))

@@ -27,6 +27,7 @@ public class UIModule : Behaviour, IChainModule
         builder.Register<MainScreenPresenter>(Lifetime.Singleton);
         builder.Register<GameScreenPresenter>(Lifetime.Singleton);
         builder.Register<SplashScreenPresenter>(Lifetime.Singleton);
+        builder.Register<Haptic.Utils.HapticUIProvider>(Lifetime.Transient);
         builder.Register<TutorialPresenter>(Lifetime.Singleton);
     }
 
