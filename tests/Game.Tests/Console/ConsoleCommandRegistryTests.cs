@@ -124,10 +124,10 @@ public sealed class ConsoleCommandRegistryTests
         Assert.Equal(["add", "boom", "ping", "say", "scale"], registry.Commands.Select(c => c.Name));
         var help = registry.HelpLines().ToList();
         Assert.Equal(7, help.Count);
-        Assert.Matches(@"^add <a:int> <b:int> +adds two numbers$", help[0]);
-        Assert.Matches(@"^say <text:string> \[loud:bool\] +says a text$", help[3]);
-        Assert.Matches(@"^help +list the commands$", help[5]);
-        Assert.Matches(@"^clear +empty the log view$", help[6]);
+        Assert.Equal("add <a:int> <b:int> - adds two numbers", help[0]);
+        Assert.Equal("say <text:string> [loud:bool] - says a text", help[3]);
+        Assert.Equal("help - list the commands", help[5]);
+        Assert.Equal("clear - empty the log view", help[6]);
     }
 
     [Theory]

@@ -126,7 +126,7 @@ public sealed class ConsoleCommandsTests : IDisposable
             ("resume", "resume"), ("time", "time scale"), ("turnOfSplash", "turnOfSplash"),
         ];
         foreach (var (name, description) in expected)
-            Assert.Contains(help, line => line.StartsWith(name + " ", StringComparison.Ordinal) && line.EndsWith("  " + description, StringComparison.Ordinal));
+            Assert.Contains(help, line => line.StartsWith(name + " ", StringComparison.Ordinal) && line.EndsWith(" - " + description, StringComparison.Ordinal));
     }
 
     [Fact]

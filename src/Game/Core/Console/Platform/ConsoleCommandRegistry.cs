@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Text;
 
 namespace Core.Console.Platform;
 
@@ -12,6 +11,7 @@ public sealed class ConsoleCommandRegistry
 {
     public const string HelpCommand = "help";
     public const string ClearCommand = "clear";
+    public const string HelpSeparator = " - ";
 
     // Instance methods too, so that an annotated one is reported rather than skipped.
     private const BindingFlags StaticMethods = BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -72,19 +72,13 @@ public sealed class ConsoleCommandRegistry
         return command.Invoke(words);
     }
 
-    /// <summary>The help listing: one line per command with its usage and description, the built-ins last.</summary>
+    /// <summary>The help listing: one line per command, "usage - description", the built-ins last.</summary>
     public IEnumerable<string> HelpLines()
     {
-        int width = 0;
-        foreach (var c in _sorted) width = Math.Max(width, c.Usage.Length);
-        var sb = new StringBuilder();
-        foreach (var c in _sorted)
-        {
-            sb.Clear().Append(c.Usage.PadRight(width)).Append("  ").Append(c.Description);
-            yield return sb.ToString();
-        }
-        yield return $"{HelpCommand.PadRight(width)}  list the commands";
-        yield return $"{ClearCommand.PadRight(width)}  empty the log view";
+        // The console's font is proportional, so a separator reads better than padding into columns.
+        foreach (var c in _sorted) yield return c.Usage + HelpSeparator + c.Description;
+        yield return HelpCommand + HelpSeparator + "list the commands";
+        yield return ClearCommand + HelpSeparator + "empty the log view";
     }
 
     private static ConsoleCommand[] Scan(Assembly assembly)
