@@ -159,7 +159,13 @@ public sealed class AnalyticsAdaptersTests : IDisposable
     [Fact]
     public void A_scene_without_game_analytics_settings_and_no_template_fails_only_that_adapter()
     {
-        using var host = NewHost();
+        // A content folder without the settings template.
+        var emptyContent = Path.Combine(Path.GetTempPath(), "sightline-no-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(emptyContent);
+        using var host = new DataFolderHost(null, emptyContent);
+        _folders.Add(host.Folder);
+        _folders.Add(emptyContent);
+        Prefs.SetString(PrivacyService.PERMISSION_RECEIVED, PrivacyService.PERMISSION_RECEIVED);
         using var log = LogCapture.Start(silenceConsole: true);
         var s = Build(host.Folder, Keyed, withSettingsComponent: false);
 

@@ -9,11 +9,13 @@ namespace Game.Tests.Analytics;
 /// <summary>A headless host over a data folder of its own, removed with the host.</summary>
 internal sealed class DataFolderHost : IDisposable
 {
-    public DataFolderHost(string? folder = null)
+    public DataFolderHost(string? folder = null, string? contentRoot = null)
     {
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "sightline-analytics-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        Host = new GameHost(new WorldOptions { DataFolder = Folder });
+        Host = contentRoot is null
+            ? new GameHost(new WorldOptions { DataFolder = Folder })
+            : new GameHost(new WorldOptions { DataFolder = Folder, ContentRoot = contentRoot });
     }
 
     public string Folder { get; }

@@ -74,6 +74,7 @@ public sealed class MainSceneTests : IDisposable
         Assert.False(presenters.IsPresenterShowed<MainScreenPresenter>());
         Assert.True(presenters.IsPresenterShowed<SplashScreenPresenter>());
         var scope = flow.LevelScope!;
+        Assert.Same(Resolve<AutoSnapshotService>(host), scope.Container.Resolve<AutoSnapshotService>());
 
         flow.ChangeState(GameState.Menu);
         host.Step();

@@ -28,5 +28,6 @@ public class GameModule : IChainModule
         builder.Register<InventoryService>(Lifetime.Singleton);
         builder.Register<RewardFinishLevelService>(Lifetime.Singleton);
         builder.RegisterEntryPoint<StartGameEntryPoint>(Lifetime.Singleton);
+        builder.RegisterEntryPoint<Core.Console.EntryPoint.ConsoleCommandEntryPoint>(Lifetime.Singleton);
     }
 }
