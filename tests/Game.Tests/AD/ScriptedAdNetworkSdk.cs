@@ -62,4 +62,16 @@ public sealed class ScriptedAdNetworkSdk : IAdNetworkSdk
     public void Impression(AdNetworkImpressionData? data) => ImpressionDataReady?.Invoke(data);
 
     private static int Count(Delegate? d) => d?.GetInvocationList().Length ?? 0;
+
+    public int TestSuiteLaunches;
+    public int RewardedLoads;
+    public readonly List<bool> PauseReports = new();
+
+    public void LaunchTestSuite() => TestSuiteLaunches++;
+
+    public string GetAdvertiserId() => "test-advertiser";
+
+    public void OnApplicationPause(bool isPaused) => PauseReports.Add(isPaused);
+
+    public void LoadRewardedVideo() => RewardedLoads++;
 }

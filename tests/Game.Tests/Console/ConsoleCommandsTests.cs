@@ -168,6 +168,22 @@ public sealed class ConsoleCommandsTests : IDisposable
     }
 
     [Fact]
+    public void The_ad_commands_play_through_the_configured_provider_and_log_the_result()
+    {
+        using var host = Start();
+        RunToMenu(host);
+        var console = Console();
+        console.Submit("showI");
+        // The fake interstitial runs for its configured time on unscaled time, then reports its result.
+        Assert.True(host.RunUntil(() => _log.Warnings.Any(w => w.StartsWith("Ad result ")), 10f));
+        Assert.Contains("Ad result Successfully", _log.Warnings);
+        int errorsBefore = console.Output.Snapshot().Count(l => l.Level == LogLevel.Error);
+        console.Submit("testAd");
+        console.Submit("loadR");
+        Assert.Equal(errorsBefore, console.Output.Snapshot().Count(l => l.Level == LogLevel.Error));
+    }
+
+    [Fact]
     public void Time_at_one_half_halves_scaled_time()
     {
         using var host = Start();

@@ -89,7 +89,7 @@ public sealed class MainSceneTests : IDisposable
         using var host = Start();
         RunToMenu(host);
         var root = EngineObject.FindFirstObjectByType<GameLifetimeScope>()!;
-        Assert.Equal(["CoreModule", "GameModule", "SnapshotModule", "AnalyticsModule", "UIModule"], root.ModuleResolver!.Modules.Select(m => m.GetType().Name));
+        Assert.Equal(["CoreModule", "GameModule", "SnapshotModule", "AnalyticsModule", "AdModule", "UIModule"], root.ModuleResolver!.Modules.Select(m => m.GetType().Name));
         Assert.NotSame(Resolve<global::Core.Haptic.Utils.HapticUIProvider>(host), Resolve<global::Core.Haptic.Utils.HapticUIProvider>(host));
         Resolve<MainScreenPresenter>(host).UiView.StartButton!.Press();
         var level = Resolve<GameFlowService>(host).LevelScope!;

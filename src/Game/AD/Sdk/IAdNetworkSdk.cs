@@ -27,6 +27,16 @@ public interface IAdNetworkSdk
 
     void DestroyBanner();
 
+    /// <summary>Opens the SDK's integration test suite.</summary>
+    void LaunchTestSuite();
+
+    string GetAdvertiserId();
+
+    /// <summary>Tells the SDK whether the app is paused.</summary>
+    void OnApplicationPause(bool isPaused);
+
+    void LoadRewardedVideo();
+
     event Action? SdkInitializationCompleted;
 
     event Action<AdNetworkAdInfo>? RewardedVideoAdClosed;

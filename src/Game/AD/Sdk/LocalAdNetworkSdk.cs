@@ -36,6 +36,15 @@ public sealed class LocalAdNetworkSdk : IAdNetworkSdk
             string.IsNullOrEmpty(appKey) ? "not set" : "set");
     }
 
+    public void LaunchTestSuite() =>
+        Log.Info("Ad network stand-in: there is no integration test suite in this build.");
+
+    public string GetAdvertiserId() => string.Empty;
+
+    public void OnApplicationPause(bool isPaused) => Ignored(isPaused ? "a pause report" : "a resume report");
+
+    public void LoadRewardedVideo() => Ignored("loading a rewarded video");
+
     public bool IsInterstitialReady() => false;
 
     public void LoadInterstitial() => Ignored("loading an interstitial");

@@ -26,6 +26,7 @@ public class GameLifetimeScope : LifetimeScope
         _moduleResolver.AddModule(new GameModule());
         _moduleResolver.AddModule(new SnapshotModule());
         _moduleResolver.AddModule(new AnalyticsModule());
+        _moduleResolver.AddModule(new Ad.AdModule());
         _moduleResolver.AddModule(_uiModule ?? throw new InvalidOperationException($"{nameof(GameLifetimeScope)} on '{Name}' has no UI module."));
         _moduleResolver.StartResolve();
 

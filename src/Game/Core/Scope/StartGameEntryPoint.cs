@@ -16,7 +16,7 @@ using UiKit.Service;
 namespace Core.Scope;
 
 /// <summary>
-/// The start sequence: splash, analytics, save, menu. A failed analytics or ad start is logged and play goes on
+/// The start sequence: splash, analytics, ads, save, menu. A failed analytics or ad start is logged and play goes on
 /// without it, so the sequence always reaches the menu; from then on the save is also written when the game quits.
 /// </summary>
 public class StartGameEntryPoint : IAsyncStartable, IDisposable
@@ -31,6 +31,7 @@ public class StartGameEntryPoint : IAsyncStartable, IDisposable
     [Inject] private GameRootProvider _gameRootProvider = null!;
     [Inject] private SoundManager _soundManager = null!;
     [Inject] private AnalyticsFacade _analyticsFacade = null!;
+    [Inject] private AD.Service.AdFacade _adFacade = null!;
 
     private World? _world;
 
@@ -47,6 +48,15 @@ public class StartGameEntryPoint : IAsyncStartable, IDisposable
         catch (Exception ex) when (ex is not OperationCanceledException)
         {
             Log.Error(ex, "The analytics start failed; playing on without analytics");
+        }
+
+        try
+        {
+            await _adFacade.Init();
+        }
+        catch (Exception ex) when (ex is not OperationCanceledException)
+        {
+            Log.Error(ex, "The ad start failed; playing on without ads");
         }
 
         if (_snapshotService.HasValidSnapshot()) _snapshotService.LoadSnapshot();

@@ -1,4 +1,5 @@
 using Core.IocChain;
+using Core.Ad;
 using Engine.Core;
 using Engine.Injection;
 using Engine.Serialization;
@@ -16,6 +17,7 @@ public class UIModule : Behaviour, IChainModule
     [SerializeField] private MainScreenView? _mainScreenView;
     [SerializeField] private SplashScreenView? _splashScreenView;
     [SerializeField] private TutorialView? _tutorialView;
+    [SerializeField] private AdLockView? _adLockView;
 
     public void Init(IContainerBuilder builder)
     {
@@ -23,7 +25,9 @@ public class UIModule : Behaviour, IChainModule
         builder.RegisterComponent(Required(_mainScreenView, nameof(_mainScreenView)));
         builder.RegisterComponent(Required(_splashScreenView, nameof(_splashScreenView)));
         builder.RegisterComponent(Required(_tutorialView, nameof(_tutorialView)));
+        builder.RegisterComponent(Required(_adLockView, nameof(_adLockView)));
 
+        builder.Register<AdLockPresenter>(Lifetime.Singleton);
         builder.Register<MainScreenPresenter>(Lifetime.Singleton);
         builder.Register<GameScreenPresenter>(Lifetime.Singleton);
         builder.Register<SplashScreenPresenter>(Lifetime.Singleton);
