@@ -39,6 +39,9 @@ public static class BodyItemMembers
         public Attempt<Item?> SwapItem => Of(humanoid).SwapItem;
 
         public Attempt<Item?> DropItem => Of(humanoid).DropItem;
+
+        /// <summary>The item object in hand, set by the equipment controller.</summary>
+        public Value<Quorvel.Equipment.EquipmentItem?> ActiveEquipmentItem => Of(humanoid).ActiveEquipmentItem;
     }
 
     extension(Player player)
@@ -60,6 +63,7 @@ public static class BodyItemMembers
         public readonly Attempt<Item?, bool> EquipItem = new();
         public readonly Attempt<Item?> SwapItem = new();
         public readonly Attempt<Item?> DropItem = new();
+        public readonly Value<Quorvel.Equipment.EquipmentItem?> ActiveEquipmentItem = new(null);
     }
 
     private sealed class PlayerItems
