@@ -52,5 +52,19 @@ public sealed class TestTool : EquipmentItem
 
     public override bool CanBeUsed() => Usable;
 
+    public bool ReloadStarts { get; set; }
+
+    public bool ReloadDone { get; set; }
+
+    public override bool TryStartReload()
+    {
+        Calls.Add("reload start");
+        return ReloadStarts;
+    }
+
+    public override bool IsDoneReloading() => ReloadDone;
+
+    public override void OnReloadStop() => Calls.Add("reload stop");
+
     public override float GetTimeBetweenUses() => TimeBetweenUses;
 }
