@@ -50,7 +50,7 @@ public sealed class EquipmentRig : IDisposable
     public GameObject RigObject { get; }
     public EquipmentHandler Handler { get; }
     public FPArmsHandler Arms { get; }
-    public RecordingAnimator ArmsAnimator { get; } = new("Equip", "Unequip", "Fire", "Reload", "Idle Index", "Fire Index");
+    public RecordingAnimator ArmsAnimator { get; } = new("Equip", "Unequip", "Fire", "Reload", "Empty Reload", "Start Reload", "End Reload", "Idle Index", "Fire Index", "Hide", "Swing", "Arms Are Visible", "Airborne", "Running", "Jumping", "Falling");
 
     public ItemContainer Holster => Inventory.GetContainerWithName("Holster")!;
     public ItemContainer Backpack => Inventory.GetContainerWithName("Backpack")!;
