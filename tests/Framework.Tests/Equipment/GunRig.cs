@@ -10,7 +10,7 @@ namespace Framework.Tests.Equipment;
 /// <summary>A rig holding a gun for the "Rifle" definition, with the controller, the player's damage recorded, and a wall ahead.</summary>
 public sealed class GunRig : IDisposable
 {
-    public GunRig(Action<GunInfo>? configure = null, string database = Framework.Tests.Items.ItemTestContent.StandardDatabase)
+    public GunRig(Action<GunInfo>? configure = null, string database = Framework.Tests.Items.ItemTestContent.StandardDatabase, Action<GunRig>? beforeStart = null)
     {
         Rig = new EquipmentRig(database);
         Rig.AddItem<TestHands>("", new TestToolInfo(), "hands");
@@ -25,6 +25,7 @@ public sealed class GunRig : IDisposable
             Damage.Add(damage);
             return true;
         });
+        beforeStart?.Invoke(this);
         Rig.Start();
         Rig.Player.UseItem.AddListener((_, _) => { });
         Gun.FireHitPoints.AddListener(points => Shots.Add((EquipmentRig.Now, points.ToArray())));
