@@ -8,7 +8,7 @@ namespace Quorvel.Equipment;
 /// <summary>The first-person arms: their animator, their look, and their materials on the held item's field of view.</summary>
 public class FPArmsHandler : Behaviour
 {
-    internal const string NoArms = "The first-person arms have no arm entries to choose from.";
+    public const string NoArms = "The first-person arms have no arm entries to choose from.";
 
     [SerializeField] private Animator? m_Animator;
     [SerializeField] private EquipmentHandler? m_EquipmentHandler;

@@ -17,10 +17,12 @@ public sealed class ItemTestContent : IDisposable
                   { "m_Name": "Rifle", "m_Id": 101, "m_StackSize": 1, "m_Properties": [
                       { "m_Name": "Ammo", "m_Type": "Integer", "m_FixedValue": 30 },
                       { "m_Name": "Ammo Type", "m_Type": "ItemId", "m_FixedValue": 201 },
-                      { "m_Name": "Fire Mode", "m_Type": "Integer", "m_FixedValue": 8 } ] },
+                      { "m_Name": "Fire Mode", "m_Type": "Integer", "m_FixedValue": 8 },
+                      { "m_Name": "Skin ID", "m_Type": "Integer", "m_FixedValue": 0 } ] },
                   { "m_Name": "Pistol", "m_Id": 102, "m_StackSize": 1, "m_Properties": [
                       { "m_Name": "Ammo", "m_Type": "Integer", "m_FixedValue": 12 },
-                      { "m_Name": "Ammo Type", "m_Type": "ItemId", "m_FixedValue": 202 } ] } ] },
+                      { "m_Name": "Ammo Type", "m_Type": "ItemId", "m_FixedValue": 202 },
+                      { "m_Name": "Skin ID", "m_Type": "Float", "m_FixedValue": 0 } ] } ] },
               { "m_Name": "Ammo", "m_Items": [
                   { "m_Name": "Rifle Rounds", "m_Id": 201, "m_StackSize": 5 },
                   { "m_Name": "Pistol Rounds", "m_Id": 202, "m_StackSize": 5 } ] },
