@@ -27,6 +27,13 @@ public class FPArmsHandler : Behaviour
         set => m_AnimatorOverride = value;
     }
 
+    /// <summary>The arms' own animator component, kept with the object.</summary>
+    public Animator? AnimatorComponent
+    {
+        get => m_Animator;
+        set => m_Animator = value;
+    }
+
     public EquipmentHandler? EquipmentHandler
     {
         get => m_EquipmentHandler;
