@@ -63,6 +63,7 @@ public partial class EquipmentHandler : PlayerComponent
     [NonSerialized] private Ray[] m_Rays = [];
     [NonSerialized] private IEquipmentCameraPhysics? m_CameraPhysics;
     [NonSerialized] private IEquipmentCameraLook? m_CameraLook;
+    [NonSerialized] private bool m_CameraSearched;
 
     public int ContinuouslyUsedTimes => m_ContinuouslyUsedTimes;
 
@@ -106,26 +107,38 @@ public partial class EquipmentHandler : PlayerComponent
 
     public IReadOnlyCollection<EquipmentItem> MappedItems => m_EquipmentItems.Values;
 
-    /// <summary>The player's camera springs, found on first use.</summary>
+    /// <summary>The player's camera springs, searched for on first use and again at every equip.</summary>
     public IEquipmentCameraPhysics? CameraPhysics
     {
         get
         {
-            if (m_CameraPhysics is null || (m_CameraPhysics is EngineObject o && !o)) m_CameraPhysics = Player?.GetComponentInChildren<IEquipmentCameraPhysics>(true);
+            FindCamera();
             return m_CameraPhysics;
         }
         set => m_CameraPhysics = value;
     }
 
-    /// <summary>The player's camera look, found on first use.</summary>
+    /// <summary>The player's camera look, searched for on first use and again at every equip.</summary>
     public IEquipmentCameraLook? CameraLook
     {
         get
         {
-            if (m_CameraLook is null || (m_CameraLook is EngineObject o && !o)) m_CameraLook = Player?.GetComponentInChildren<IEquipmentCameraLook>(true);
+            FindCamera();
             return m_CameraLook;
         }
         set => m_CameraLook = value;
+    }
+
+    // A body without camera springs is common (tests, benchmarks, enemies' rigs): searching its hierarchy at every
+    // shot would cost more than the shot, so a miss is remembered until the next equip.
+    private void FindCamera()
+    {
+        bool lost = (m_CameraPhysics is EngineObject p && !p) || (m_CameraLook is EngineObject l && !l);
+        if (m_CameraSearched && !lost) return;
+        m_CameraSearched = true;
+        var player = Player;
+        if (m_CameraPhysics is null || lost) m_CameraPhysics = player?.GetComponentInChildren<IEquipmentCameraPhysics>(true);
+        if (m_CameraLook is null || lost) m_CameraLook = player?.GetComponentInChildren<IEquipmentCameraLook>(true);
     }
 
     private static float Now => GameClock.Engine.GameTime;
@@ -188,6 +201,7 @@ public partial class EquipmentHandler : PlayerComponent
 
     public virtual void EquipItem(Item? item)
     {
+        m_CameraSearched = false;
         ClearDelayedSounds();
         ClearDelayedCamForces();
         m_AttachedItem = item;

@@ -65,7 +65,8 @@ public class Gun : ProjectileWeapon
         if (hit.Rigidbody is { } body) body.AddForceAtPosition(itemUseRay.Direction * impulse, hit.Point, ForceMode.Impulse);
         float damage = impact.GetDamageAtDistance(hit.Distance);
         var player = Player;
-        var info = new DamageInfo(-damage, DamageType.Bullet, hit.Point, itemUseRay.Direction, impulse * RayCount, hit.Normal, player, hit.Transform);
+        // No body-part map: the short constructors make an empty one per hit, and nothing here fills it.
+        var info = new DamageInfo(-damage, DamageType.Bullet, hit.Point, itemUseRay.Direction, impulse * RayCount, hit.Normal, player, hit.Transform, null, itemUseRay.Origin);
         player?.DealDamage.Try(info, null);
         SurfaceManager.SpawnEffect(hit, SurfaceEffects.BulletHit, 1f, hit.Transform);
         return hit.Point;

@@ -73,7 +73,7 @@ public class MeleeWeapon : EquipmentItem
         SurfaceManager.SpawnEffect(hit, settings.ImpactEffect, 1f);
         if (hit.Rigidbody is { } body) body.AddForceAtPosition(itemUseRay.Direction * swing.HitImpact, hit.Point, ForceMode.Impulse);
         var player = Player;
-        var damage = new DamageInfo(-swing.HitDamage, settings.DamageType, hit.Point, itemUseRay.Direction, swing.HitImpact, player, hit.Transform);
+        var damage = new DamageInfo(-swing.HitDamage, settings.DamageType, hit.Point, itemUseRay.Direction, swing.HitImpact, default, player, hit.Transform, null, itemUseRay.Origin);
         EHandler?.PlayDelayedSound(swing.HitAudio);
         AddCameraForces(swing.HitCamForces);
         player?.DealDamage.Try(damage, null);

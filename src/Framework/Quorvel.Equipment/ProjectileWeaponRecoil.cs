@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Serialization;
@@ -24,7 +23,9 @@ public class ProjectileWeaponRecoil : PlayerComponent, IEquipmentComponent
     [NonSerialized] private Vector2 m_RecoilToAdd;
     [NonSerialized] private Vector2 m_RecoilToAddStart;
     [NonSerialized] private float m_RecoilFrameRemove;
-    [NonSerialized] private Routine? m_RecoilControlRoutine;
+    // The wait between the end of a run and the pull-back, counted in the frame step so that runs allocate nothing.
+    [NonSerialized] private bool m_RecoilControlPending;
+    [NonSerialized] private float m_RecoilControlTime;
     [NonSerialized] private EquipmentHandler? m_Subscribed;
     [NonSerialized] private Player? m_SubscribedPlayer;
     [NonSerialized] private readonly Action<Vector3[]> m_OnFireHitPoints;
@@ -143,29 +144,21 @@ public class ProjectileWeaponRecoil : PlayerComponent, IEquipmentComponent
         m_AdditiveRecoilActive = true;
         m_RecoilControlActive = false;
         m_RecoilToAdd = Vector2.Zero;
-        StopControlRoutine();
+        m_RecoilControlPending = false;
     }
 
     private void StopRecoil()
     {
         m_AdditiveRecoilActive = false;
-        StopControlRoutine();
-        if (m_RecoilInfo is null || !GameObject.ActiveInHierarchy) return;
-        m_RecoilControlRoutine = StartRoutine(RecoilControl(m_RecoilInfo.CameraRecoil));
+        if (m_RecoilInfo is null) return;
+        m_RecoilControlPending = true;
+        m_RecoilControlTime = GameClock.Engine.GameTime + m_RecoilInfo.CameraRecoil.RecoilControlDelay;
     }
 
-    private void StopControlRoutine()
+    private void BeginRecoilControl(ProjectileWeaponRecoilInfo.CameraRecoilModule camera)
     {
-        if (m_RecoilControlRoutine is null) return;
-        StopRoutine(m_RecoilControlRoutine);
-        m_RecoilControlRoutine = null;
-    }
-
-    private IEnumerator RecoilControl(ProjectileWeaponRecoilInfo.CameraRecoilModule camera)
-    {
-        yield return new WaitForSeconds(camera.RecoilControlDelay);
-        m_RecoilControlRoutine = null;
-        if (m_Item?.EHandler is { } handler && handler.UsingItem.Active) yield break;
+        m_RecoilControlPending = false;
+        if (m_Item?.EHandler is { } handler && handler.UsingItem.Active) return;
         m_RecoilControlActive = true;
         m_RecoilToAddStart = m_RecoilToAdd;
         m_RecoilFrameRemove = Math.Clamp(m_RecoilToAdd.X, camera.RecoilControlSpeedRange.X, camera.RecoilControlSpeedRange.Y);
@@ -177,6 +170,7 @@ public class ProjectileWeaponRecoil : PlayerComponent, IEquipmentComponent
         var look = m_Item?.EHandler?.CameraLook;
         if (info is null || look is null) return;
         var camera = info.CameraRecoil;
+        if (m_RecoilControlPending && GameClock.Engine.GameTime >= m_RecoilControlTime) BeginRecoilControl(camera);
         if (camera.RecoilPattern is not { Length: > 0 } pattern) return;
         float dt = GameClock.Engine.DeltaTime;
 
