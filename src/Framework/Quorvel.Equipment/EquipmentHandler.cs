@@ -129,14 +129,24 @@ public partial class EquipmentHandler : PlayerComponent
         set => m_CameraLook = value;
     }
 
-    // A body without camera springs is common (tests, benchmarks, enemies' rigs): searching its hierarchy at every
-    // shot would cost more than the shot, so a miss is remembered until the next equip.
+    // The player's own camera when it names one, else any component below the player that offers the seams. A body
+    // without camera springs is common (tests, benchmarks): searching its hierarchy at every shot would cost more than
+    // the shot, so a miss is remembered until the next equip.
     private void FindCamera()
     {
-        bool lost = (m_CameraPhysics is EngineObject p && !p) || (m_CameraLook is EngineObject l && !l);
+        bool lost = (m_CameraPhysics is EngineObject p && !p) || (m_CameraLook is EngineObject l && !l)
+            || (m_CameraPhysics is PlayerCameraLink link && !link.Alive);
         if (m_CameraSearched && !lost) return;
         m_CameraSearched = true;
         var player = Player;
+        if (player?.Camera is { } camera && camera)
+        {
+            var cameraLink = m_CameraPhysics as PlayerCameraLink;
+            if (cameraLink is null || !ReferenceEquals(cameraLink.Camera, camera)) cameraLink = new PlayerCameraLink(camera);
+            m_CameraPhysics = cameraLink;
+            m_CameraLook = cameraLink;
+            return;
+        }
         if (m_CameraPhysics is null || lost) m_CameraPhysics = player?.GetComponentInChildren<IEquipmentCameraPhysics>(true);
         if (m_CameraLook is null || lost) m_CameraLook = player?.GetComponentInChildren<IEquipmentCameraLook>(true);
     }
@@ -171,20 +181,14 @@ public partial class EquipmentHandler : PlayerComponent
             foreach (var component in m_ComponentBuffer) component.Initialize(item);
             item.GameObject.SetActive(false);
         }
-        m_AudioSource = CreateAudioSource("Audio Source", spatial: true, minDistance: 1f);
-        m_PersistentAudioSource = CreateAudioSource("Persistent Audio Source", spatial: false, minDistance: 2.5f);
+        m_AudioSource = CreateAudioSource("Audio Source", is2D: false, minDistance: 1f);
+        m_PersistentAudioSource = CreateAudioSource("Persistent Audio Source", is2D: true, minDistance: 2.5f);
     }
 
-    private AudioSource CreateAudioSource(string name, bool spatial, float minDistance)
+    private AudioSource CreateAudioSource(string name, bool is2D, float minDistance)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(Transform, false);
-        go.Transform.LocalPosition = Vector3.Zero;
-        var source = go.AddComponent<AudioSource>();
+        var source = AudioUtils.CreateAudioSource(name, Transform, Vector3.Zero, is2D, 1f, minDistance);
         source.PlayOnAwake = false;
-        source.Volume = 1f;
-        source.SpatialBlend = spatial ? 1f : 0f;
-        source.MinDistance = minDistance;
         source.MaxDistance = 500f;
         return source;
     }

@@ -136,7 +136,7 @@ public class EquipmentHandlerTests : IDisposable
     private static SoundPlayer Player(string clip)
     {
         var player = new SoundPlayer();
-        player.Clips.Add(new Support.FakeClip(clip));
+        player.Clips.Add(Support.FakeClip.Make(clip));
         return player;
     }
 

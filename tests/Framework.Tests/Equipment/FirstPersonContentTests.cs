@@ -74,6 +74,12 @@ public class FirstPersonContentTests : IDisposable
         inventory.StartupContainers.Add(new ContainerGenerator("Backpack", ItemContainerFlags.Storage, 10));
         var view = new GameObject("view");
         view.Transform.SetParent(root.Transform, false);
+        var cameraPhysics = view.AddComponent<CameraPhysicsHandler>();
+        var look = view.AddComponent<PlayerCamera>();
+        look.CameraPhysicsHandler = cameraPhysics;
+        look.LookRoot = view.Transform;
+        look.PlayerRoot = root.Transform;
+        player.Camera = look;
         var rig = FirstPersonRigBuilder.Build(view.Transform);
         rig.Handler.GameObject.SetActive(true);
         var controller = root.AddComponent<PlayerEquipmentController>();
@@ -96,7 +102,7 @@ public class FirstPersonContentTests : IDisposable
         var controller = Assert.IsType<Animator>(rig.Arms.Animator).RuntimeAnimatorController!.BaseController!;
         foreach (var name in new[] { "Idle Index", "Equip", "Unequip", "Equip Speed", "Unequip Speed", "Fire", "Reload", "Empty Reload", "Fire Speed", "Fire Index", "Reload Speed" })
             Assert.Contains(controller.Parameters, p => p.Name == name);
-        Assert.DoesNotContain(_log.Lines, l => l.StartsWith("E: "));
+        Assert.Empty(_log.Errors);
     }
 
     [Fact]
@@ -113,6 +119,9 @@ public class FirstPersonContentTests : IDisposable
         inventory.GetContainerWithName("Backpack")!.AddItem("Rifle Rounds", 60);
 
         Assert.True(player.EquipItem.Try(rifle, true));
+        _host.Step();
+        // The rifle's equip kicked the player's own camera springs (its camera force has no delay).
+        Assert.True(player.Camera!.Physics!.RotationForceSpring.Velocity.X < 0f);
         _host.RunFor(0.7f);
         int shots = 0;
         rig.Rifle.FireHitPoints.AddListener(_ => shots++);

@@ -13,7 +13,7 @@ public class PlayerEquipmentControllerTests : IDisposable
     private readonly TestTool _rifle;
     private readonly TestTool _pistol;
     private readonly PlayerEquipmentController _controller;
-    private readonly Camera _camera;
+    private readonly Engine.Rendering.Camera _camera;
     private readonly List<Unit> _uses = new();
 
     public PlayerEquipmentControllerTests()
@@ -27,7 +27,7 @@ public class PlayerEquipmentControllerTests : IDisposable
         var pistolInfo = new TestToolInfo();
         pistolInfo.Equipping.Duration = 0.2f;
         _pistol = _rig.AddItem<TestTool>("Pistol", pistolInfo);
-        _camera = _rig.Child("camera", _rig.Root).AddComponent<Camera>();
+        _camera = _rig.Child("camera", _rig.Root).AddComponent<Engine.Rendering.Camera>();
         _controller = _rig.Root.AddComponent<PlayerEquipmentController>();
         _controller.EquipmentHandlers = [_rig.Handler];
         _controller.FPCamera = _camera;

@@ -76,7 +76,8 @@ public class InventoryTests : IDisposable
     [Fact]
     public void Without_an_item_database_the_inventory_disables_itself_with_an_error()
     {
-        using var host = new GameHost();
+        using var empty = new ItemTestContent.EmptyFolder();
+        using var host = new GameHost(new Engine.Core.WorldOptions { ContentRoot = empty.Path });
         var log = new RecordingLog();
         FrameworkServices.Of(host.World).Log = log;
 

@@ -51,7 +51,8 @@ public class ItemDatabaseTests
     [Fact]
     public void Without_a_database_look_ups_log_an_error_and_item_creation_a_warning()
     {
-        using var host = new GameHost();
+        using var empty = new ItemTestContent.EmptyFolder();
+        using var host = new GameHost(new Engine.Core.WorldOptions { ContentRoot = empty.Path });
         var log = new RecordingLog();
         FrameworkServices.Of(host.World).Log = log;
 

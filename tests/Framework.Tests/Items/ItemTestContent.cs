@@ -55,6 +55,16 @@ public sealed class ItemTestContent : IDisposable
         File.WriteAllText(file, text);
     }
 
+    /// <summary>A content folder with nothing in it: no item database to find.</summary>
+    public sealed class EmptyFolder : IDisposable
+    {
+        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "sightline-empty-" + Guid.NewGuid().ToString("N"));
+
+        public EmptyFolder() => Directory.CreateDirectory(Path);
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
+
     public void Dispose()
     {
         Host.Dispose();

@@ -10,7 +10,7 @@ namespace Framework.Tests.Surfaces;
 public class SurfaceEffectTests : IDisposable
 {
     private readonly SurfaceFixture _f = new(beforeStart: () =>
-        Engine.Assets.Resources.Load<SurfaceInfo>("Surfaces/Concrete")!.BulletHitEffect.AudioEffect.Clips.Add(new FakeClip("impact")));
+        Engine.Assets.Resources.Load<SurfaceInfo>("Surfaces/Concrete")!.BulletHitEffect.AudioEffect.Clips.Add(FakeClip.Make("impact")));
 
     public void Dispose() => _f.Dispose();
 
