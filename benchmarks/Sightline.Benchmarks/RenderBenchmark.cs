@@ -15,9 +15,10 @@ using EMaterial = Engine.Rendering.Material;
 namespace Sightline.Benchmarks;
 
 /// <summary>
-/// Frame time of 400 lit primitives at 1280×720: our renderer (queue building, sorting, lights, the world's frame)
-/// against Raylib drawing the same uploaded meshes with the same shader directly. Needs a display (run under
-/// xvfb-run); runs in-process because the window belongs to the process.
+/// Frame time of 400 lit primitives at 1280×720, with and without 200 canvas elements over them (images, texts,
+/// buttons): our renderer (queue building, sorting, lights, canvas layout and draw lists, the world's frame) against
+/// Raylib drawing the same uploaded meshes with the same shader and the same rectangles and text directly. Needs a
+/// display (run under xvfb-run); runs in-process because the window belongs to the process.
 /// </summary>
 [Config(typeof(WindowConfig))]
 [MemoryDiagnoser]
@@ -25,13 +26,8 @@ public class RenderBenchmark
 {
     private const int Count = 400;
 
-    /// <summary>
-    /// Slot for the canvas UI: when set, it adds this many UI elements to the world before measuring, so that
-    /// the UI's cost shows up in <see cref="OurRenderer"/>. Zero until the canvas exists.
-    /// </summary>
-    public static Action<World, int>? BuildUi;
-
-    [Params(0)]
+    /// <summary>Canvas elements over the 3D picture: a fifth are buttons, the rest images and texts in equal parts.</summary>
+    [Params(0, 200)]
     public int UiElements { get; set; }
 
     private WindowHost _host = null!;
@@ -42,6 +38,7 @@ public class RenderBenchmark
     private Camera3D _bareCamera;
     private Raylib_cs.Texture2D _bareTexture;
     private RaylibResources? _bareUploads;
+    private readonly BenchmarkCanvas _canvas = new();
 
     private sealed class WindowConfig : ManualConfig
     {
@@ -54,10 +51,10 @@ public class RenderBenchmark
     [GlobalSetup(Target = nameof(OurRenderer))]
     public void SetupOurs()
     {
-        _host = new WindowHost();
+        _host = new WindowHost(new HostOptions { Audio = false });
         _host.World.Time.TargetFrameRate = 0;
         BuildScene(_host.World);
-        BuildUi?.Invoke(_host.World, UiElements);
+        _canvas.Build(_host.World, UiElements);
         RenderSettings.PrepareAllShaders();
         for (int i = 0; i < 5; i++) _host.Frame(1f / 60f); // uploads happen here
         if (_host.Backend.LastFrameDrawCalls != Count)
@@ -67,7 +64,7 @@ public class RenderBenchmark
     [GlobalCleanup(Target = nameof(OurRenderer))]
     public void CleanupOurs() => _host.Dispose();
 
-    [Benchmark(Baseline = true, Description = "Raylib directly, 400 meshes")]
+    [Benchmark(Baseline = true, Description = "Raylib directly, 400 meshes + UI")]
     public void BareRaylib()
     {
         Raylib.BeginDrawing();
@@ -75,10 +72,11 @@ public class RenderBenchmark
         Raylib.BeginMode3D(_bareCamera);
         for (int i = 0; i < _bareMeshes.Length; i++) Raylib.DrawMesh(_bareMeshes[i], _bareMaterial, _bareMatrices[i]);
         Raylib.EndMode3D();
+        _canvas.DrawBare(UiElements);
         Raylib.EndDrawing();
     }
 
-    [Benchmark(Description = "Our renderer, 400 meshes")]
+    [Benchmark(Description = "Our renderer, 400 meshes + UI")]
     public void OurRenderer() => _host.Frame(1f / 60f);
 
     [GlobalSetup(Target = nameof(BareRaylib))]
@@ -117,6 +115,8 @@ public class RenderBenchmark
         Raylib.SetShaderValue(_bareShader, Raylib.GetShaderLocation(_bareShader, "sunColor"), sun, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_bareShader, Raylib.GetShaderLocation(_bareShader, "uvTransform"), uv, ShaderUniformDataType.Vec4);
         _bareCamera = new Camera3D(RaylibConvert.Point(new Vector3(0, 22, -24)), RaylibConvert.Point(new Vector3(0, 0, 12)), Vector3.UnitY, 60f, CameraProjection.Perspective);
+        _canvas.PrepareLabels(UiElements);
+        _canvas.LoadBareFont(Path.Combine(AppContext.BaseDirectory, "content"));
         for (int i = 0; i < 5; i++) BareRaylib();
     }
 
@@ -125,6 +125,7 @@ public class RenderBenchmark
     {
         Raylib.UnloadShader(_bareShader);
         Raylib.UnloadTexture(_bareTexture);
+        _canvas.UnloadBareFont();
         _bareUploads?.Dispose();
         RaylibWindow.Close();
     }

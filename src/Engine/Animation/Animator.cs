@@ -153,28 +153,29 @@ public sealed class Animator : Behaviour, IAnimator
     {
         if (Playback is null)
         {
-            WarnOnce(0, $"Animator on '{Name}' has no controller; parameter '{name ?? id.ToString()}' was ignored.");
+            if (FirstWarning(0)) Log.Warning($"Animator on '{Name}' has no controller; parameter '{name ?? id.ToString()}' was ignored.");
             return -1;
         }
         if (!_indexByHash.TryGetValue(id, out int i))
         {
-            WarnOnce(id, $"Animator on '{Name}': there is no parameter '{name ?? "hash " + id}'.");
+            if (FirstWarning(id)) Log.Warning($"Animator on '{Name}': there is no parameter '{name ?? "hash " + id}'.");
             return -1;
         }
         var t = _types[i];
         bool fits = wanted == t || (wanted == AnimatorControllerParameterType.Bool && t == AnimatorControllerParameterType.Trigger);
         if (!fits)
         {
-            WarnOnce(id ^ (int)wanted, $"Animator on '{Name}': the parameter '{name ?? "hash " + id}' is a {t}, not a {wanted}.");
+            if (FirstWarning(id ^ (int)wanted)) Log.Warning($"Animator on '{Name}': the parameter '{name ?? "hash " + id}' is a {t}, not a {wanted}.");
             return -1;
         }
         return i;
     }
 
-    private void WarnOnce(int key, string message)
+    // Checked before the message is built, so repeated calls with a missing parameter allocate nothing.
+    private bool FirstWarning(int key)
     {
         _warned ??= new HashSet<int>();
-        if (_warned.Add(key)) Log.Warning(message);
+        return _warned.Add(key);
     }
 
     public void SetBool(string name, bool value) => SetBool(StringToHash(name), value, name);
@@ -278,11 +279,13 @@ public sealed class Animator : Behaviour, IAnimator
     {
         if (Playback is null)
         {
-            WarnOnce(0, $"Animator on '{Name}' has no controller; Play('{name ?? hash.ToString()}') was ignored.");
+            if (FirstWarning(0)) Log.Warning($"Animator on '{Name}' has no controller; Play('{name ?? hash.ToString()}') was ignored.");
             return;
         }
         if (!Playback.Jump(hash, layer, normalizedTime, fade))
-            WarnOnce(hash, $"Animator on '{Name}': there is no state '{name ?? "hash " + hash}'{(layer >= 0 ? $" on layer {layer}" : "")}.");
+        {
+            if (FirstWarning(hash)) Log.Warning($"Animator on '{Name}': there is no state '{name ?? "hash " + hash}'{(layer >= 0 ? $" on layer {layer}" : "")}.");
+        }
     }
 
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex) => Playback?.StateInfo(layerIndex, next: false) ?? default;
@@ -296,7 +299,7 @@ public sealed class Animator : Behaviour, IAnimator
         var p = Playback;
         if (p is null || (uint)index >= (uint)p.Layers.Length)
         {
-            WarnOnce(-1 - index, $"Animator on '{Name}' has no layer {index}.");
+            if (FirstWarning(-1 - index)) Log.Warning($"Animator on '{Name}' has no layer {index}.");
             return null;
         }
         return p.Layers[index];

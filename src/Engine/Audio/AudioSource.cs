@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Logging;
+using Engine.Serialization;
 
 namespace Engine.Audio;
 
@@ -25,9 +26,9 @@ public sealed class AudioSource : Behaviour
     private bool _paused;
     private float _time;
     private int _startFrame = -1;
-    private float _volume = 1f;
+    [SerializeField] private float _volume = 1f;
     private float _pitch = 1f;
-    private float _spatialBlend;
+    [SerializeField] private float _spatialBlend;
 
     public AudioClip? Clip { get; set; }
 

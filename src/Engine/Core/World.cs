@@ -55,6 +55,9 @@ public sealed partial class World : IDisposable
 
     public event Action<bool>? PauseChanged;
 
+    /// <summary>Raised once when the world ends (the window closed, the host disposed), before any object is destroyed.</summary>
+    public event Action? Quitting;
+
     public void MakeCurrent() => s_current.Value = this;
 
     // --- Services attached by engine modules (physics world, renderer, audio, input, ...) ---
@@ -132,8 +135,16 @@ public sealed partial class World : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
-        _disposed = true;
         MakeCurrent();
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            Log.Error(ex, "A quit handler failed");
+        }
+        _disposed = true;
         Scenes.DestroyEverything();
         foreach (var service in _services.Values)
             if (service is IDisposable d && !ReferenceEquals(d, this))

@@ -25,6 +25,9 @@ public sealed class DebugLines : IFrameSystem
     void IFrameSystem.Run(FramePhase phase)
     {
         double now = _world.Time.UnscaledTime;
-        _lines.RemoveAll(l => l.ExpiresAt < now);
+        int kept = 0;
+        for (int i = 0; i < _lines.Count; i++)
+            if (_lines[i].ExpiresAt >= now) _lines[kept++] = _lines[i];
+        if (kept < _lines.Count) _lines.RemoveRange(kept, _lines.Count - kept);
     }
 }

@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Engine.Hosting;
 
-/// <summary>Command-line options of a window host: "--screenshot PATH" and "--frames N" (run N frames, capture the last, quit).</summary>
+/// <summary>
+/// Command-line options of a window host: "--scene NAME" (the scene to start), "--screenshot PATH" and "--frames N"
+/// (run N frames, capture the last, quit), "--no-audio" (leave the sound device closed).
+/// </summary>
 public sealed class HostOptions
 {
     public int Width { get; set; } = 1280;
@@ -16,6 +19,12 @@ public sealed class HostOptions
 
     /// <summary>Where to write a PNG of the last frame, or null.</summary>
     public string? ScreenshotPath { get; set; }
+
+    /// <summary>The scene named by "--scene", or null to start the program's default one.</summary>
+    public string? Scene { get; set; }
+
+    /// <summary>Whether the host opens the sound device; false plays every sound silently.</summary>
+    public bool Audio { get; set; } = true;
 
     /// <summary>Arguments this parser did not take, in order, for the program's own use.</summary>
     public IReadOnlyList<string> Remaining { get; private set; } = [];
@@ -31,6 +40,12 @@ public sealed class HostOptions
             {
                 case "--screenshot":
                     options.ScreenshotPath = Value(args, ref i, "a file path");
+                    break;
+                case "--scene":
+                    options.Scene = Value(args, ref i, "a scene name");
+                    break;
+                case "--no-audio":
+                    options.Audio = false;
                     break;
                 case "--frames":
                     var text = Value(args, ref i, "a whole number of frames");

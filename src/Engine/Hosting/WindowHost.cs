@@ -1,17 +1,26 @@
+using Engine.Audio;
+using Engine.Audio.Backend;
 using Engine.Core;
+using Engine.Input;
+using Engine.Input.Backend;
 using Engine.Rendering;
 using Engine.Rendering.Backend;
+using Engine.UI;
+using Engine.UI.Backend;
 
 namespace Engine.Hosting;
 
 /// <summary>
 /// Runs a world in a window through Raylib: real frame times, the world's target frame rate, focus changes fed to the
-/// world, platform modules around each frame, and a clean close when the window closes or a quit is requested.
+/// world, platform modules around each frame, and a clean close when the window closes or a quit is requested. The
+/// world gets the window's devices: the 3D renderer, keyboard and mouse input, the canvas renderer drawn over the 3D
+/// picture (world-space canvases projected through the main camera) and, unless the options say no, the sound device.
 /// </summary>
 public sealed class WindowHost : GameHost
 {
     private readonly List<IPlatformModule> _modules = new();
     private readonly RaylibBackend _backend;
+    private readonly RaylibCanvasRenderer _canvas;
     private bool _quitRequested;
     private bool _closed;
     private int _appliedFrameRate = -1;
@@ -29,10 +38,26 @@ public sealed class WindowHost : GameHost
             throw;
         }
         _backend = new RaylibBackend();
-        var render = RenderWorld.Of(World);
-        render.Backend = _backend;
-        render.SetScreenSize(RaylibWindow.Width, RaylibWindow.Height);
-        World.SetFocus(RaylibWindow.IsFocused);
+        _canvas = new RaylibCanvasRenderer(World.Resources.ContentRoot);
+        try
+        {
+            var render = RenderWorld.Of(World);
+            render.Backend = _backend;
+            render.SetScreenSize(RaylibWindow.Width, RaylibWindow.Height);
+            InputModule.Install(World, new RaylibInputSource());
+            var ui = UiSystem.For(World);
+            ui.Backend = _canvas;
+            ui.WorldProjector = new CameraWorldProjector(World);
+            render.AddOverlay(new CanvasOverlay(ui), CanvasOverlay.Order);
+            // The audio system disposes its backend, and with it the device, when the world ends.
+            if (Options.Audio) AudioSystem.For(World).Backend = new RaylibAudioBackend();
+            World.SetFocus(RaylibWindow.IsFocused);
+        }
+        catch
+        {
+            DisposeCore();
+            throw;
+        }
     }
 
     public HostOptions Options { get; }
@@ -92,8 +117,16 @@ public sealed class WindowHost : GameHost
     public override void Dispose()
     {
         if (_closed) return;
+        DisposeCore();
+    }
+
+    private void DisposeCore()
+    {
         _closed = true;
-        base.Dispose(); // disposes the world and with it the renderer and its GPU resources
+        // Fonts and GPU textures need the GL context, so everything that holds them goes before the window.
+        if (World.GetService<UiSystem>() is { } ui && ReferenceEquals(ui.Backend, _canvas)) ui.Backend = NullCanvasBackend.Instance;
+        _canvas.Dispose();
+        base.Dispose(); // disposes the world and with it the renderer, its GPU resources and the sound device
         RaylibWindow.Close();
     }
 }

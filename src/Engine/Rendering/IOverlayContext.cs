@@ -15,9 +15,6 @@ public interface IOverlayContext
     /// <summary>Draws part of a texture (a loaded image or a render texture) into a screen rectangle, turned about its pivot.</summary>
     void DrawTexture(Texture texture, Rect screenRect, Rect uvRect, Color tint, float rotationDegrees = 0f, System.Numerics.Vector2 pivot = default);
 
-    /// <summary>Draws a sprite's rectangle into a screen rectangle.</summary>
-    void DrawSprite(Sprite sprite, Rect screenRect, Color tint);
-
     void DrawRectangle(Rect screenRect, Color color);
 
     /// <summary>Restricts drawing to a screen rectangle until <see cref="PopClip"/>; clips nest by intersection.</summary>

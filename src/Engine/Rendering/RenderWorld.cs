@@ -62,6 +62,9 @@ public sealed class RenderWorld : IFrameSystem, IDisposable
         }
     }
 
+    /// <summary>The world's debug lines, drawn in the main camera's pass; null when nothing ever drew one.</summary>
+    public IReadOnlyList<Diagnostics.DebugLine>? DebugLines => _world.GetService<Diagnostics.DebugLines>()?.Current;
+
     /// <summary>Material for renderers that have none: plain light grey.</summary>
     public Material DefaultMaterial => _defaultMaterial ??= new Material("Default") { Color = new Color(0.8f, 0.8f, 0.8f, 1f) };
 

@@ -5,9 +5,9 @@ using Engine.Core;
 namespace Engine.Serialization;
 
 /// <summary>
-/// Which fields make up an object's serialised state: public instance fields and fields marked
-/// <see cref="SerializeFieldAttribute"/>, on the type and its bases, minus [NonSerialized], read-only, delegate and
-/// engine-internal fields.
+/// Which fields make up an object's serialised state: public instance fields, fields marked
+/// <see cref="SerializeFieldAttribute"/> and the backing fields of public read-write auto-properties, on the type and its
+/// bases, minus [NonSerialized] (also <c>[field: NonSerialized]</c>), read-only, delegate and engine-internal fields.
 /// </summary>
 public static class SerializationRules
 {
@@ -47,7 +47,18 @@ public static class SerializationRules
         if (f.IsStatic || f.IsInitOnly || f.IsLiteral) return false;
         if (f.IsDefined(typeof(NonSerializedAttribute), false)) return false;
         if (typeof(Delegate).IsAssignableFrom(f.FieldType)) return false;
-        if (f.Name.Contains('<')) return false; // compiler-generated backing fields
+        if (f.Name.Contains('<')) return IsPublicAutoPropertyBackingField(f);
         return f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), true);
+    }
+
+    // An auto-property with a public getter and setter is plain data, so copies must carry it like a public field.
+    private static bool IsPublicAutoPropertyBackingField(FieldInfo f)
+    {
+        const string suffix = ">k__BackingField";
+        if (!f.Name.StartsWith('<') || !f.Name.EndsWith(suffix, StringComparison.Ordinal)) return false;
+        var name = f.Name[1..^suffix.Length];
+        var property = f.DeclaringType?.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        return property is not null && property.GetGetMethod() is not null && property.GetSetMethod() is not null
+            && property.GetIndexParameters().Length == 0 && !typeof(Delegate).IsAssignableFrom(property.PropertyType);
     }
 }

@@ -1,11 +1,12 @@
 using Engine.Core;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
 /// <summary>Alpha, interactivity and pointer blocking for a whole subtree; nested groups multiply unless one ignores its parents.</summary>
 public sealed class CanvasGroup : Behaviour, Tweening.IAlphaTarget
 {
-    private float _alpha = 1f;
+    [SerializeField] private float _alpha = 1f;
 
     public float Alpha
     {

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
 /// <summary>A sprite or a plain colour over its rectangle; filled images show only the part given by FillAmount.</summary>
 public sealed class Image : Graphic, Tweening.IFillTarget
 {
-    private float _fillAmount = 1f;
+    [SerializeField] private float _fillAmount = 1f;
 
     public Sprite? Sprite { get; set; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -11,11 +12,11 @@ namespace Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    private Vector2 _anchorMin = new(0.5f);
-    private Vector2 _anchorMax = new(0.5f);
-    private Vector2 _pivot = new(0.5f);
-    private Vector2 _anchoredPosition;
-    private Vector2 _sizeDelta = new(100f, 100f);
+    [SerializeField] private Vector2 _anchorMin = new(0.5f);
+    [SerializeField] private Vector2 _anchorMax = new(0.5f);
+    [SerializeField] private Vector2 _pivot = new(0.5f);
+    [SerializeField] private Vector2 _anchoredPosition;
+    [SerializeField] private Vector2 _sizeDelta = new(100f, 100f);
     private Vector2 _parentSize;
     private Vector2 _writtenLocal;
     private bool _hasWritten;

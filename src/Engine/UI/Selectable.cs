@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI.Events;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -10,7 +11,7 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    private bool _interactable = true;
+    [SerializeField] private bool _interactable = true;
     private Graphic? _targetGraphic;
     private bool _pointerInside;
     private bool _pointerDown;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using R3;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -8,10 +9,10 @@ namespace Engine.UI;
 public sealed class Slider : Behaviour
 {
     private readonly Subject<float> _onValueChanged = new();
-    private float _value;
-    private float _min;
-    private float _max = 1f;
-    private RectTransform? _fillRect;
+    [SerializeField] private float _value;
+    [SerializeField] private float _min;
+    [SerializeField] private float _max = 1f;
+    [SerializeField] private RectTransform? _fillRect;
 
     public Observable<float> OnValueChanged => _onValueChanged;
 

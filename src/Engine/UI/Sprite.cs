@@ -20,7 +20,12 @@ public sealed class Sprite : Asset
     /// <summary>Normalised pivot inside the rectangle.</summary>
     public Vector2 Pivot { get; }
 
-    public static Sprite Create(ITextureSource texture) => Create(texture, new UiRect(0, 0, texture.Width, texture.Height), new Vector2(0.5f));
+    /// <summary>A sprite over the whole texture with its pivot at the centre.</summary>
+    public static Sprite Create(ITextureSource texture, string? name = null)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        return Create(texture, new UiRect(0, 0, texture.Width, texture.Height), new Vector2(0.5f), name);
+    }
 
     public static Sprite Create(ITextureSource texture, UiRect rect, Vector2 pivot, string? name = null)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -12,7 +13,7 @@ public sealed class Text : Graphic
     public const float LineHeightFactor = 1.17f;
 
     private readonly List<TextLine> _lines = new(2);
-    private string _content = string.Empty;
+    [SerializeField] private string _content = string.Empty;
     private LayoutKey _laidOut;
     private float _resolvedSize;
 

@@ -1,5 +1,6 @@
 using Engine.UI.Events;
 using R3;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -7,8 +8,8 @@ namespace Engine.UI;
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private readonly Subject<bool> _onValueChanged = new();
-    private bool _isOn;
-    private Graphic? _graphic;
+    [SerializeField] private bool _isOn;
+    [SerializeField] private Graphic? _graphic;
 
     public Observable<bool> OnValueChanged => _onValueChanged;
 

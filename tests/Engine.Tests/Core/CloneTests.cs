@@ -101,3 +101,52 @@ public class CloneTests
         Assert.Equal([1, 2], copy.Steps);
     }
 }
+
+public class CloneAutoPropertyTests
+{
+    public sealed class Widget : Behaviour
+    {
+        public string Caption { get; set; } = "default";
+        public int Computed => Caption.Length;
+        public float ReadOnlyAuto { get; } = 1f;
+        [field: NonSerialized] public int Runtime { get; set; } = -1;
+    }
+
+    [Fact]
+    public void Public_read_write_auto_properties_travel_with_copies()
+    {
+        using var host = new GameHost();
+        var w = new GameObject("w").AddComponent<Widget>();
+        w.Caption = "START";
+        w.Runtime = 5;
+        var copy = EngineObject.Instantiate(w);
+        Assert.Equal("START", copy.Caption);
+        Assert.Equal(-1, copy.Runtime);
+    }
+}
+
+public class CloneWidgetTests
+{
+    [Fact]
+    public void Canvas_widgets_keep_their_layout_and_content_in_copies()
+    {
+        using var host = new GameHost();
+        var go = new GameObject("panel");
+        var rect = go.AddComponent<Engine.UI.RectTransform>();
+        rect.AnchorMin = new Vector2(0.1f, 0.2f);
+        rect.AnchorMax = new Vector2(0.9f, 0.8f);
+        rect.AnchoredPosition = new Vector2(5, 6);
+        rect.SizeDelta = new Vector2(30, 40);
+        var text = go.AddComponent<Engine.UI.Text>();
+        text.Content = "CONTINUE";
+        text.FontSize = 31;
+        var copy = EngineObject.Instantiate(go);
+        var r = copy.GetComponent<Engine.UI.RectTransform>()!;
+        Assert.Equal(new Vector2(0.1f, 0.2f), r.AnchorMin);
+        Assert.Equal(new Vector2(0.9f, 0.8f), r.AnchorMax);
+        Assert.Equal(new Vector2(5, 6), r.AnchoredPosition);
+        Assert.Equal(new Vector2(30, 40), r.SizeDelta);
+        Assert.Equal("CONTINUE", copy.GetComponent<Engine.UI.Text>()!.Content);
+        Assert.Equal(31, copy.GetComponent<Engine.UI.Text>()!.FontSize);
+    }
+}

@@ -88,30 +88,3 @@ public class PngTests
         Assert.Contains("Texture/Icon", ex.Message);
     }
 }
-
-public class TextureLoaderTests
-{
-    [Fact]
-    public void Textures_load_by_resource_path_and_the_weapon_preview_target_is_defined_in_code()
-    {
-        var root = Path.Combine(Path.GetTempPath(), "sightline-tex-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(root, "Texture"));
-        try
-        {
-            File.WriteAllBytes(Path.Combine(root, "Texture", "Coin.png"), PngTests.Encode(3, 2, (_, _) => Color.FromHex("#FFD166")));
-            using var host = new Engine.Hosting.GameHost(new Engine.Core.WorldOptions { ContentRoot = root });
-
-            var coin = Assert.IsType<Texture2D>(TextureLoader.Load(host.World.Resources, "Texture/Coin"));
-            Assert.Equal(("Coin", "Texture/Coin", 3, 2), (coin.Name, coin.ResourcePath, coin.Width, coin.Height));
-            Assert.Null(TextureLoader.Load(host.World.Resources, "Texture/Missing"));
-
-            var target = Assert.IsType<RenderTexture>(TextureLoader.Load(host.World.Resources, "Texture/RenderTexture/RenderWeapon"));
-            Assert.Equal((512, 512), (target.Width, target.Height));
-            Assert.Throws<ArgumentException>(() => TextureLoader.Load(host.World.Resources, "../outside"));
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
-    }
-}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tests.Rendering;
 using Engine.UI;
 using Engine.UI.Backend;
 using Engine.UI.Layout;
@@ -24,61 +25,63 @@ public sealed class CanvasScreenshotTests
         public int Width => texture.Width;
         public int Height => texture.Height;
         public uint NativeId => texture.Id;
-        public bool IsRenderTarget => renderTarget;
+        public bool IsBottomUp => renderTarget;
     }
 
-    [DisplayFact]
+    [WindowFact]
     public void Stacked_dialogs_controls_bars_layouts_and_text_draw_in_sorting_order()
     {
-        TestDisplay.Ensure();
-        var output = Path.Combine(RepoPaths.Root, "tests", "Engine.Tests", "bin", "ui-screenshot.png");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "canvas test");
-        try
+        WindowTest.Run(() =>
         {
-            Assert.True(Raylib.IsWindowReady());
-            using var f = new UiFixture();
-            using var renderer = new RaylibCanvasRenderer(RepoPaths.Content);
-            f.Ui.Backend = renderer;
-
-            // A render texture with a red top half: drawn the right way up it shows red above blue.
-            var target = Raylib.LoadRenderTexture(64, 64);
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new RlColor(40, 80, 230, 255));
-            Raylib.DrawRectangle(0, 0, 64, 32, new RlColor(230, 40, 40, 255));
-            Raylib.EndTextureMode();
-
-            BuildScene(f, new NativeTexture(target.Texture, renderTarget: true));
-
-            RlImage shot = default;
-            for (int frame = 0; frame < 3; frame++)
+            var output = Path.Combine(RepoPaths.Root, "tests", "Engine.Tests", "bin", "ui-screenshot.png");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(1280, 720, "canvas test");
+            try
             {
-                f.Host.Step();
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new RlColor(70, 110, 90, 255));
-                f.Ui.Render();
-                Raylib.EndDrawing();
-            }
-            shot = new RlImage(Raylib.LoadImageFromScreen());
-            Raylib.ExportImage(shot.Image, output);
-            Assert.True(File.Exists(output));
+                Assert.True(Raylib.IsWindowReady());
+                using var f = new UiFixture();
+                using var renderer = new RaylibCanvasRenderer(RepoPaths.Content);
+                f.Ui.Backend = renderer;
 
-            // Top-left origin in the image: y_image = 720 - y_screen.
-            Assert.Equal(Amber.ToBytes(), shot.At(640, 720 - 250));       // the top dialog's OK button
-            AssertNear((18, 30, 40), shot.At(640 + 200, 720 - 330), 30);  // the top dialog covers the lower one
-            Assert.Equal(Danger.ToBytes(), shot.At(100 + 150, 720 - 680)); // filled part of the health bar
-            AssertNear((60, 60, 60), shot.At(100 + 350, 720 - 680), 25);  // unfilled part
-            Assert.Equal(Gold.ToBytes(), shot.At(560 + 20, 720 - 680));    // radial fill: from the top clockwise past the right
-            AssertNear((70, 110, 90), shot.At(560 - 15, 720 - 695), 5);  // ... but not round to the top-left quarter
-            Assert.Equal((230, 40, 40, 255), shot.At(1200, 720 - 680));   // render texture: red on top
-            Assert.Equal((40, 80, 230, 255), shot.At(1200, 720 - 630));
-            Raylib.UnloadImage(shot.Image);
-            Raylib.UnloadRenderTexture(target);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+                // A render texture with a red top half: drawn the right way up it shows red above blue.
+                var target = Raylib.LoadRenderTexture(64, 64);
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(new RlColor(40, 80, 230, 255));
+                Raylib.DrawRectangle(0, 0, 64, 32, new RlColor(230, 40, 40, 255));
+                Raylib.EndTextureMode();
+
+                BuildScene(f, new NativeTexture(target.Texture, renderTarget: true));
+
+                RlImage shot = default;
+                for (int frame = 0; frame < 3; frame++)
+                {
+                    f.Host.Step();
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(new RlColor(70, 110, 90, 255));
+                    f.Ui.Render();
+                    Raylib.EndDrawing();
+                }
+                shot = new RlImage(Raylib.LoadImageFromScreen());
+                Raylib.ExportImage(shot.Image, output);
+                Assert.True(File.Exists(output));
+
+                // Top-left origin in the image: y_image = 720 - y_screen.
+                Assert.Equal(Amber.ToBytes(), shot.At(640, 720 - 250));       // the top dialog's OK button
+                AssertNear((18, 30, 40), shot.At(640 + 200, 720 - 330), 30);  // the top dialog covers the lower one
+                Assert.Equal(Danger.ToBytes(), shot.At(100 + 150, 720 - 680)); // filled part of the health bar
+                AssertNear((60, 60, 60), shot.At(100 + 350, 720 - 680), 25);  // unfilled part
+                Assert.Equal(Gold.ToBytes(), shot.At(560 + 20, 720 - 680));    // radial fill: from the top clockwise past the right
+                AssertNear((70, 110, 90), shot.At(560 - 15, 720 - 695), 5);  // ... but not round to the top-left quarter
+                Assert.Equal((230, 40, 40, 255), shot.At(1200, 720 - 680));   // render texture: red on top
+                Assert.Equal((40, 80, 230, 255), shot.At(1200, 720 - 630));
+                Raylib.UnloadImage(shot.Image);
+                Raylib.UnloadRenderTexture(target);
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        });
     }
 
     private readonly struct RlImage(Raylib_cs.Image image)

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
@@ -17,7 +18,7 @@ public class CollisionResponseTests : IDisposable
         FrameworkServices.Of(_host.World).Sound = _output;
         FrameworkServices.Of(_host.World).Random = new RandomSource(3);
         _response = new GameObject("crate").AddComponent<CollisionResponseBehaviour>();
-        _response.OnCollisionAudio.Clips.Add(new FakeClip("thud"));
+        _response.OnCollisionAudio.Clips.Add(FakeClip.Make("thud"));
         _response.CollisionTimeThreshold = 0f;
     }
 
@@ -74,7 +75,7 @@ public class CollisionResponseTests : IDisposable
     [Fact]
     public void With_an_audio_source_the_sound_plays_on_it()
     {
-        var source = _response.GameObject.AddComponent<AudioSourceStandIn>();
+        var source = _response.GameObject.AddComponent<AudioSource>();
         _response.AudioSource = source;
 
         _response.HandleCollision(0, 10f);

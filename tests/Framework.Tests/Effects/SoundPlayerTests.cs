@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
@@ -11,14 +12,14 @@ public class SoundPlayerTests : IDisposable
 {
     private readonly GameHost _host = new();
     private readonly RecordingSoundOutput _output = new();
-    private readonly AudioSourceStandIn _source;
+    private readonly AudioSource _source;
 
     public SoundPlayerTests()
     {
         var services = FrameworkServices.Of(_host.World);
         services.Sound = _output;
         services.Random = new RandomSource(1234);
-        _source = new GameObject("speaker").AddComponent<AudioSourceStandIn>();
+        _source = new GameObject("speaker").AddComponent<AudioSource>();
     }
 
     public void Dispose() => _host.Dispose();
@@ -26,7 +27,7 @@ public class SoundPlayerTests : IDisposable
     private static SoundPlayer WithClips(params string[] names)
     {
         var player = new SoundPlayer();
-        foreach (var n in names) player.Clips.Add(new FakeClip(n));
+        foreach (var n in names) player.Clips.Add(FakeClip.Make(n));
         return player;
     }
 
@@ -124,7 +125,7 @@ public class SoundPlayerTests : IDisposable
     {
         var player = WithClips("a");
         var copy = player.Clone();
-        copy.Clips.Add(new FakeClip("b"));
+        copy.Clips.Add(FakeClip.Make("b"));
 
         Assert.Equal(2, player.ClipCount);
     }

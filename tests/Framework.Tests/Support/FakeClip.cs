@@ -1,8 +1,9 @@
-using Engine.Assets;
+using Engine.Audio;
 
 namespace Framework.Tests.Support;
 
-public sealed class FakeClip : Asset
+/// <summary>Short silent clips for sound tests.</summary>
+public static class FakeClip
 {
-    public FakeClip(string name) => Name = name;
+    public static AudioClip Make(string name) => AudioClip.Create(name, new short[441], 1, 44100);
 }

@@ -6,6 +6,9 @@ using Drel.Settings;
 using Game.Enemy.Descriptor;
 using Game.Level.Descriptor;
 using Game.Player.Descriptor;
+using Game.Weapon.Descriptor;
+using Game.Weapon.Model;
+using Quorvel;
 
 namespace Game.Tests.Content;
 
@@ -33,6 +36,7 @@ public class ConfigurationFilesTests
         { DescriptorPathHelper.PlayerSkinConfigPath, typeof(CharacterConfig) },
         { DescriptorPathHelper.LevelRewardModifier, typeof(LevelRewardModifierDescriptor) },
         { DescriptorPathHelper.AdConfigPath, typeof(AdDescriptor) },
+        { DescriptorPathHelper.WeaponConfig, typeof(WeaponConfig) },
     };
 
     [Theory]
@@ -95,5 +99,48 @@ public class ConfigurationFilesTests
         Assert.Contains(enemies.EnemyDescriptors, e => e.HasHelmet());
         Assert.True(ads.FakeADDescriptor?.Enable == true || ads.IronSourceDescriptor?.Enable == true);
         Assert.True(string.IsNullOrEmpty(ads.IronSourceDescriptor?.Token), "the ad network key must not sit in the packed content");
+    }
+
+    [Fact]
+    public void The_weapon_catalogue_agrees_with_the_heroes_and_the_levels()
+    {
+        var weapons = Load<WeaponConfig>(DescriptorPathHelper.WeaponConfig);
+        var heroes = Load<CharacterConfig>(DescriptorPathHelper.PlayerSkinConfigPath);
+        var pool = Load<MissionPoolConfig>(DescriptorPathHelper.LevelDescriptorPath);
+        int lastLevel = pool.MissionDescriptor.SelectMany(m => m.Levels).Max(l => l.AbsoluteLevel);
+
+        foreach (var category in Enum.GetValues<WeaponCategory>())
+            Assert.Contains(weapons.WeaponDescriptor, w => w.Category == category && w.IsFree);
+        foreach (var hero in heroes.CharacterDescriptors)
+            Assert.Contains(weapons.WeaponDescriptor, w => w.Category == hero.WeaponCategory);
+        Assert.Equal(weapons.WeaponDescriptor.Length, weapons.WeaponDescriptor.Select(w => w.WeaponId).Distinct().Count());
+
+        foreach (var weapon in weapons.WeaponDescriptor)
+        {
+            Assert.InRange(weapon.UnlockLevel, 0, lastLevel);
+            Assert.Equal(weapon.IsFree, weapon.Cost == 0);
+            Assert.InRange(weapon.AimFOV, 5, 60);
+            Assert.True(weapon.Sensitive > 0, weapon.WeaponId);
+            Assert.StartsWith("Prefab/RenderScene/", weapon.RenderPrefabPath);
+            Assert.StartsWith("Texture/UI/Shop/", weapon.PreviewIcon);
+
+            var steps = weapon.WeaponUpgradeDescriptor;
+            Assert.Equal(3, steps.Count);
+            Assert.Equal(steps.Count, steps.Select(s => s.UpgradeId).Distinct().Count());
+            foreach (var step in steps)
+            {
+                Assert.Equal(Enum.GetValues<WeaponUpgradeType>().Order(), step.UpgradePartDescriptors.Select(p => p.UpgradeType).Order());
+                Assert.True(step.GetUpgradePartDescriptorByType(WeaponUpgradeType.MagazineSize).Value >= 1, weapon.WeaponId);
+                Assert.True(step.GetUpgradePartDescriptorByType(WeaponUpgradeType.Damage).Value > 0, weapon.WeaponId);
+            }
+            for (int i = 1; i < steps.Count; i++)
+            {
+                Assert.True(steps[i].Cost > steps[i - 1].Cost, weapon.WeaponId + " step costs rise");
+                Assert.True(steps[i].GetUpgradePartDescriptorByType(WeaponUpgradeType.Damage).Value > steps[i - 1].GetUpgradePartDescriptorByType(WeaponUpgradeType.Damage).Value);
+            }
+
+            var multipliers = weapon.MultiplyDamageBodyPartDescriptor.ToDictionary(m => m.BodyPart, m => m.Multiplier); // a duplicate part throws
+            Assert.True(multipliers[BodyPart.Head] > multipliers[BodyPart.Body], weapon.WeaponId);
+        }
     }
 }

@@ -31,6 +31,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
     public RaylibBackend()
     {
         _overlay = new RaylibOverlayContext(_resources);
+        Texture.Gpu = _resources;
     }
 
     /// <summary>Draw calls issued for meshes in the last frame.</summary>
@@ -130,6 +131,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
 
         if (_litReady) SetLights(world, camera);
         for (int i = 0; i < queue.Opaque.Count; i++) DrawItem(queue.Opaque[i]);
+        if (world.DebugLines is { Count: > 0 } debug && ReferenceEquals(camera, world.MainCamera)) DrawDebugLines(debug);
         if (queue.Transparent.Count > 0 || queue.Particles.Count > 0 || queue.Lines.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -160,6 +162,17 @@ public sealed unsafe class RaylibBackend : IRenderBackend
             target.HasContent = true;
         }
         _ = width; _ = height;
+    }
+
+    private static void DrawDebugLines(IReadOnlyList<Diagnostics.DebugLine> lines)
+    {
+        Rlgl.DrawRenderBatchActive(); // the lines take the default shader, not the lit one
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var l = lines[i];
+            Raylib.DrawLine3D(RaylibConvert.Point(l.From), RaylibConvert.Point(l.To), RaylibConvert.Color(l.Color));
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawItem(in RenderItem item)
@@ -224,6 +237,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
 
     public void Dispose()
     {
+        if (ReferenceEquals(Texture.Gpu, _resources)) Texture.Gpu = null;
         _resources.Dispose();
         if (_prepared)
         {

@@ -45,12 +45,6 @@ internal sealed class RaylibOverlayContext : IOverlayContext
         Raylib.DrawTexturePro(gpu, source, dest, origin, -rotationDegrees, RaylibConvert.Color(tint));
     }
 
-    public void DrawSprite(Sprite sprite, Rect screenRect, EColor tint)
-    {
-        ArgumentNullException.ThrowIfNull(sprite);
-        if (sprite.Texture is { } t && t) DrawTexture(t, screenRect, sprite.UVRect, tint);
-    }
-
     public void DrawRectangle(Rect screenRect, EColor color)
     {
         float top = Height - (screenRect.Y + screenRect.Height);

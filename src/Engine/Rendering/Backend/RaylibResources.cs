@@ -9,7 +9,7 @@ namespace Engine.Rendering.Backend;
 /// GPU copies of meshes and textures, made on first draw, refreshed when the asset's version changes, and freed
 /// when the asset is destroyed (swept now and then) or when the backend ends.
 /// </summary>
-internal sealed unsafe class RaylibResources : IDisposable
+internal sealed unsafe class RaylibResources : IDisposable, IGpuTextures
 {
     private const int MaxVerticesPerPart = 65535; // Raylib indexes with 16 bits
 
@@ -42,6 +42,13 @@ internal sealed unsafe class RaylibResources : IDisposable
             mesh.BackendData = gpu;
         }
         return subMesh < gpu.PartsBySubMesh.Length ? gpu.PartsBySubMesh[subMesh] : [];
+    }
+
+    public uint NativeId(Texture texture)
+    {
+        if (texture.IsDestroyed) return 0;
+        if (texture is RenderTexture rt) return rt.HasContent ? GetTarget(rt).Texture.Id : 0;
+        return GetTexture(texture).Id;
     }
 
     public RlTexture GetTexture(Texture texture)

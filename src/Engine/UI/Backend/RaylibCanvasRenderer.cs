@@ -8,7 +8,7 @@ using RlFont = Raylib_cs.Font;
 namespace Engine.UI.Backend;
 
 /// <summary>
-/// Draws canvas commands with Raylib inside the window's frame: rounded rectangles, textures (render targets flipped),
+/// Draws canvas commands with Raylib inside the window's frame: rounded rectangles, textures (bottom-up ones flipped),
 /// radial fills, text in the bundled TrueType fonts rasterised per pixel size, and scissor clipping. Needs an open window.
 /// </summary>
 public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
@@ -17,7 +17,7 @@ public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
     private static readonly int[] s_codepoints = BuildCodepoints();
 
     private readonly string _contentRoot;
-    private readonly Dictionary<(string File, int Size), RlFont> _fonts = new();
+    private readonly Dictionary<(string Path, int Size), RlFont> _fonts = new();
     private readonly Dictionary<string, bool> _missingFonts = new();
     private bool _scissorOn;
     private UiRect _scissor;
@@ -121,7 +121,7 @@ public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
     private static Rectangle Source(ITextureSource t, UiRect uv)
     {
         float w = t.Width, h = t.Height;
-        if (t.IsRenderTarget) return new Rectangle(uv.X * w, (1f - uv.YMax) * h, uv.Width * w, -uv.Height * h);
+        if (t.IsBottomUp) return new Rectangle(uv.X * w, (1f - uv.YMax) * h, uv.Width * w, -uv.Height * h);
         return new Rectangle(uv.X * w, uv.Y * h, uv.Width * w, uv.Height * h);
     }
 
@@ -162,7 +162,7 @@ public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
         {
             float u = c.Uv.X + c.Uv.Width * unit.X;
             float v = c.Uv.Y + c.Uv.Height * (1f - unit.Y);
-            Rlgl.TexCoord2f(u, tex.IsRenderTarget ? 1f - v : v);
+            Rlgl.TexCoord2f(u, tex.IsBottomUp ? 1f - v : v);
         }
         else
         {
@@ -198,8 +198,9 @@ public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
 
     private RlFont GetFont(Font font, int px)
     {
+        // Keyed by resource path: the file name is built only when a size is first rasterised.
+        if (_fonts.TryGetValue((font.ResourcePath ?? "", px), out var f)) return f;
         string file = font.FileName;
-        if (_fonts.TryGetValue((file, px), out var f)) return f;
         var path = Path.Combine(_contentRoot, file);
         if (!File.Exists(path))
         {
@@ -211,7 +212,7 @@ public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
             f = Raylib.LoadFontEx(path, px, s_codepoints, s_codepoints.Length);
             Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         }
-        _fonts[(file, px)] = f;
+        _fonts[(font.ResourcePath ?? "", px)] = f;
         return f;
     }
 

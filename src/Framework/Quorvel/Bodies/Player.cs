@@ -1,10 +1,13 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Quorvel;
 
 /// <summary>The local player's body.</summary>
 public class Player : Humanoid
 {
+    [SerializeField] private PlayerCamera? m_PlayerCamera;
+
     public readonly Activity Pause = new();
 
     /// <summary>Forced on and off by the upgraded gun; read by the camera look.</summary>
@@ -30,4 +33,7 @@ public class Player : Humanoid
 
     /// <summary>Nothing starts or stops it.</summary>
     public readonly Activity Sliding = new();
+
+    /// <summary>The first-person view of this body.</summary>
+    public PlayerCamera? Camera { get => m_PlayerCamera; set => m_PlayerCamera = value; }
 }

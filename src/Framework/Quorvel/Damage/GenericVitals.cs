@@ -11,6 +11,9 @@ public class GenericVitals : EntityComponent
     [SerializeField] private GenericStatData m_HealthStat = new();
     [SerializeField] private DamageResistance m_DamageResistance = new();
 
+    // Regeneration runs every frame; its records share one empty factor map instead of making one per frame.
+    private readonly Dictionary<BodyPart, float> m_RegenMultipliers = new();
+
     public GenericStatData HealthStat { get => m_HealthStat; set => m_HealthStat = value ?? new GenericStatData(); }
 
     public DamageResistance DamageResistance { get => m_DamageResistance; set => m_DamageResistance = value ?? new DamageResistance(); }
@@ -29,7 +32,7 @@ public class GenericVitals : EntityComponent
         if (entity is null) return;
         float health = entity.Health.Get();
         if (m_HealthStat.CanRegenerate && health > 0f && health < MaxHealth)
-            entity.ChangeHealth.Try(new DamageInfo(m_HealthStat.RegenDelta, null, null));
+            entity.ChangeHealth.Try(new DamageInfo(m_HealthStat.RegenDelta, DamageType.Generic, default, default, 0f, default, null, null, m_RegenMultipliers, default));
     }
 
     /// <summary>Applies the change; false for a dead body and for healing a full one.</summary>

@@ -1,10 +1,10 @@
-using Engine.Assets;
+using Engine.Audio;
 
 namespace Quorvel;
 
 /// <summary>The clips of a sound player.</summary>
 [Serializable]
-public class AudioClipList : ReorderableArray<Asset>
+public class AudioClipList : ReorderableArray<AudioClip>
 {
     public AudioClipList() { }
 

@@ -1,14 +1,16 @@
+using Engine.Audio;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Serialization;
 
 namespace Quorvel;
 
 /// <summary>Plays a sound and raises an event when its object hits something hard enough, at most a set number of times.</summary>
-public class CollisionResponseBehaviour : Behaviour
+public class CollisionResponseBehaviour : Behaviour, ICollisionEnterHandler
 {
     [SerializeField] private bool m_ListenForCollisions = true;
     [SerializeField] private int m_LayerMask = -1;
-    [SerializeField] private Component? m_AudioSource;
+    [SerializeField] private AudioSource? m_AudioSource;
     [SerializeField] private int m_MaxCollisionsAmount;
     [SerializeField] private float m_CollisionTimeThreshold = 0.5f;
     [SerializeField] private float m_CollisionVelocityThreshold = 2f;
@@ -22,7 +24,7 @@ public class CollisionResponseBehaviour : Behaviour
     public bool ListenForCollisions { get => m_ListenForCollisions; set => m_ListenForCollisions = value; }
 
     public int LayerMask { get => m_LayerMask; set => m_LayerMask = value; }
-    public Component? AudioSource { get => m_AudioSource; set => m_AudioSource = value; }
+    public AudioSource? AudioSource { get => m_AudioSource; set => m_AudioSource = value; }
 
     /// <summary>How many collisions are handled at most; 0 or less means no limit.</summary>
     public int MaxCollisionsAmount { get => m_MaxCollisionsAmount; set => m_MaxCollisionsAmount = value; }
@@ -32,6 +34,11 @@ public class CollisionResponseBehaviour : Behaviour
     public SoundPlayer OnCollisionAudio { get => m_OnCollisionAudio; set => m_OnCollisionAudio = value ?? new SoundPlayer(); }
     public Message CollisionEvent => m_CollisionEvent;
     public int CurrentCollisionsAmount => m_CurrentCollisionsAmount;
+
+    public void OnCollisionEnter(Collision collision) => HandleCollision(collision.GameObject.Layer, collision.RelativeVelocity.Length());
+
+    /// <summary>Takes the audio source of its own object.</summary>
+    public void TryAutoFillObjectReferences() => m_AudioSource = GetComponent<AudioSource>();
 
     /// <summary>One physical collision of this object with a collider on <paramref name="otherLayer"/>.</summary>
     public void HandleCollision(int otherLayer, float relativeSpeed)

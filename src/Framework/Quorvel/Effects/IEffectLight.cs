@@ -2,10 +2,7 @@ using Engine.Mathematics;
 
 namespace Quorvel;
 
-/// <summary>
-/// A light that a <see cref="LightEffect"/> drives: a component on the effect's object or below it. Stands in for the
-/// engine's light component until rendering has one.
-/// </summary>
+/// <summary>A light that a <see cref="LightEffect"/> drives: the engine's light, or a stand-in of the same shape.</summary>
 public interface IEffectLight
 {
     bool Enabled { get; set; }

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Serialization;
 
 namespace Quorvel;
@@ -45,7 +46,7 @@ public partial class LightEffect : Behaviour
 
     protected override void Awake()
     {
-        m_Lights = GetComponentsInChildren<IEffectLight>(true);
+        m_Lights = CollectLights();
         EnableLights(false);
         IntensityMultiplier = 1f;
         if (m_PlayOnCreate && !m_IsPlaying) Play(true);
@@ -123,6 +124,17 @@ public partial class LightEffect : Behaviour
 
         if (!m_LightsEnabled && m_IsPlaying) EnableLights(true);
         if (m_LightsEnabled) SetLightsParameters(IntensityMultiplier * intensity * m_Weight, range, color);
+    }
+
+    // The engine's lights below the object, and any other light of the same shape.
+    private IEffectLight[] CollectLights()
+    {
+        var engineLights = GetComponentsInChildren<Light>(true);
+        var others = GetComponentsInChildren<IEffectLight>(true);
+        var lights = new IEffectLight[engineLights.Length + others.Length];
+        for (int i = 0; i < engineLights.Length; i++) lights[i] = new EngineEffectLight(engineLights[i]);
+        others.CopyTo(lights, engineLights.Length);
+        return lights;
     }
 
     // A fade time of 0 or less lands at once instead of dividing by zero.

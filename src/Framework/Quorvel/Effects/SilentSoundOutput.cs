@@ -1,6 +1,5 @@
 using System.Numerics;
-using Engine.Assets;
-using Engine.Core;
+using Engine.Audio;
 
 namespace Quorvel;
 
@@ -11,9 +10,9 @@ public sealed class SilentSoundOutput : ISoundOutput
 
     private SilentSoundOutput() { }
 
-    public void PlayOneShot(Component audioSource, Asset clip, float volume, float pitch) { }
+    public void PlayOneShot(AudioSource audioSource, AudioClip clip, float volume, float pitch) { }
 
-    public void Play2D(Asset clip, float volume) { }
+    public void Play2D(AudioClip clip, float volume) { }
 
-    public void PlayAtPosition(Asset clip, Vector3 position, float volume) { }
+    public void PlayAtPosition(AudioClip clip, Vector3 position, float volume) { }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Assets;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Serialization;
 
@@ -45,10 +45,10 @@ public class SoundPlayer
     /// <summary>Index of the clip of the last play; −1 before the first.</summary>
     public int LastClipPlayed => m_LastClipPlayed;
 
-    public void Play(Component? audioSource, float volume = 1f) => Play(ItemSelection.Method.RandomExcludeLast, audioSource, volume);
+    public void Play(AudioSource? audioSource, float volume = 1f) => Play(ItemSelection.Method.RandomExcludeLast, audioSource, volume);
 
     /// <summary>One clip one-shot on the audio source, at a random volume and pitch.</summary>
-    public void Play(ItemSelection.Method selectionMethod, Component? audioSource, float volume = 1f)
+    public void Play(ItemSelection.Method selectionMethod, AudioSource? audioSource, float volume = 1f)
     {
         if (audioSource is null || m_Clips.Count == 0) return;
         if (m_LastClipPlayed < 0 || m_LastClipPlayed >= m_Clips.Count) m_LastClipPlayed = m_Clips.Count - 1;
@@ -79,7 +79,7 @@ public class SoundPlayer
     /// <summary>A shallow copy: the copy shares the clip list.</summary>
     public SoundPlayer Clone() => (SoundPlayer)MemberwiseClone();
 
-    private bool TryPick(ItemSelection.Method method, float volume, out FrameworkServices services, out Asset clip, out float finalVolume)
+    private bool TryPick(ItemSelection.Method method, float volume, out FrameworkServices services, out AudioClip clip, out float finalVolume)
     {
         services = FrameworkServices.Current;
         clip = null!;

@@ -13,7 +13,7 @@ public sealed class FrameworkServices
 
     private RandomSource m_Random = new();
     private IFrameworkLog m_Log = FrameworkLog.Engine;
-    private ISoundOutput m_Sound = SilentSoundOutput.Instance;
+    private ISoundOutput m_Sound = EngineSoundOutput.Instance;
 
     /// <summary>The services of the current world; outside any world, one shared set.</summary>
     public static FrameworkServices Current
@@ -44,7 +44,7 @@ public sealed class FrameworkServices
         set => m_Log = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>Where sound players play; silent until a sound backend is set.</summary>
+    /// <summary>Where sound players play; the engine audio unless replaced.</summary>
     public ISoundOutput Sound
     {
         get => m_Sound;

@@ -1,0 +1,18 @@
+using System.Runtime.CompilerServices;
+using Engine.Assets;
+
+namespace Engine.Rendering;
+
+/// <summary>Makes textures, render textures, sprites, primitive meshes and materials loadable by resource path in every world as soon as the engine is loaded.</summary>
+internal static class RenderingLoaderRegistration
+{
+    [ModuleInitializer]
+    internal static void Register()
+    {
+        ResourceManager.RegisterDefaultLoader(new TextureLoader());
+        ResourceManager.RegisterDefaultLoader(new RenderTextureLoader());
+        ResourceManager.RegisterDefaultLoader(new SpriteLoader());
+        ResourceManager.RegisterDefaultLoader(new MeshLoader());
+        ResourceManager.RegisterDefaultLoader(new MaterialLoader());
+    }
+}

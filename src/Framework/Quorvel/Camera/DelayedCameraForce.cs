@@ -1,0 +1,19 @@
+namespace Quorvel;
+
+/// <summary>A camera rotation force played a number of seconds after it was queued.</summary>
+[Serializable]
+public class DelayedCameraForce
+{
+    /// <summary>Seconds.</summary>
+    public float Delay;
+
+    public SpringForce Force;
+
+    public DelayedCameraForce() { }
+
+    public DelayedCameraForce(float delay, SpringForce force)
+    {
+        Delay = delay;
+        Force = force;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Quorvel;
+
+public enum ShakeType
+{
+    Explosion = 0,
+}

@@ -1,0 +1,79 @@
+using System.Text;
+using System.Text.Json;
+using Drel.Utils;
+
+namespace Analytics.Sdk;
+
+/// <summary>
+/// Where an analytics service stand-in puts what it would send: one JSON object per line, appended to a file of
+/// the data folder ("analytics/&lt;service&gt;.jsonl"). Nothing goes over a network.
+/// </summary>
+public sealed class AnalyticsJournal
+{
+    public const string FolderName = "analytics";
+
+    private static readonly JsonWriterOptions s_options = new() { Indented = false };
+
+    public AnalyticsJournal(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        FilePath = Path.GetFullPath(filePath);
+    }
+
+    /// <summary>The journal of a service in the running world's data folder.</summary>
+    public static AnalyticsJournal InDataFolder(string service) => InFolder(PersistentData.Path, service);
+
+    public static AnalyticsJournal InFolder(string dataFolder, string service)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(service);
+        if (service.IndexOfAny(['/', '\\']) >= 0 || service is "." or "..")
+            throw new ArgumentException($"Expected a plain service name for the analytics journal, got '{service}'.", nameof(service));
+        return new AnalyticsJournal(Path.Combine(dataFolder, FolderName, service + ".jsonl"));
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Creates the journal's folder; false with the reason when it cannot be written there.</summary>
+    public bool TryPrepare(out string? problem)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            problem = null;
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = ex.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Appends one record: the callback writes the members of one JSON object.</summary>
+    public void Append(Action<Utf8JsonWriter> writeMembers)
+    {
+        ArgumentNullException.ThrowIfNull(writeMembers);
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, s_options))
+        {
+            writer.WriteStartObject();
+            writeMembers(writer);
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+        buffer.Position = 0;
+        buffer.CopyTo(file);
+    }
+
+    /// <summary>The records written so far, one JSON document each; an absent journal has none.</summary>
+    public IReadOnlyList<JsonDocument> ReadAll()
+    {
+        if (!File.Exists(FilePath)) return [];
+        var result = new List<JsonDocument>();
+        foreach (var line in File.ReadLines(FilePath, Encoding.UTF8))
+            if (line.Length > 0) result.Add(JsonDocument.Parse(line));
+        return result;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Analytics.Sdk.GameAnalytics;
+
+public enum GAAdType
+{
+    Undefined = 0,
+    Video = 1,
+    RewardedVideo = 2,
+    Playable = 3,
+    Interstitial = 4,
+    OfferWall = 5,
+    Banner = 6,
+}

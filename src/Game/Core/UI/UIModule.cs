@@ -1,0 +1,40 @@
+using Core.IocChain;
+using Core.Ad;
+using Engine.Core;
+using Engine.Injection;
+using Engine.Serialization;
+using Game.Tutorial;
+using Game.UI.GameScreen;
+using Game.UI.MainScreen;
+using Game.UI.Splash;
+
+namespace Core.UI;
+
+/// <summary>The main scene's views and their presenters; the views are the scene's own instances, never made by the container.</summary>
+public class UIModule : Behaviour, IChainModule
+{
+    [SerializeField] private GameScreenView? _gameScreenView;
+    [SerializeField] private MainScreenView? _mainScreenView;
+    [SerializeField] private SplashScreenView? _splashScreenView;
+    [SerializeField] private TutorialView? _tutorialView;
+    [SerializeField] private AdLockView? _adLockView;
+
+    public void Init(IContainerBuilder builder)
+    {
+        builder.RegisterComponent(Required(_gameScreenView, nameof(_gameScreenView)));
+        builder.RegisterComponent(Required(_mainScreenView, nameof(_mainScreenView)));
+        builder.RegisterComponent(Required(_splashScreenView, nameof(_splashScreenView)));
+        builder.RegisterComponent(Required(_tutorialView, nameof(_tutorialView)));
+        builder.RegisterComponent(Required(_adLockView, nameof(_adLockView)));
+
+        builder.Register<AdLockPresenter>(Lifetime.Singleton);
+        builder.Register<MainScreenPresenter>(Lifetime.Singleton);
+        builder.Register<GameScreenPresenter>(Lifetime.Singleton);
+        builder.Register<SplashScreenPresenter>(Lifetime.Singleton);
+        builder.Register<Haptic.Utils.HapticUIProvider>(Lifetime.Transient);
+        builder.Register<TutorialPresenter>(Lifetime.Singleton);
+    }
+
+    private T Required<T>(T? view, string field) where T : Component =>
+        view ?? throw new InvalidOperationException($"{nameof(UIModule)} on '{Name}' has no view in {field}.");
+}

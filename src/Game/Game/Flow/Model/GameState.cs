@@ -1,0 +1,7 @@
+namespace Game.Flow.Model;
+
+public enum GameState
+{
+    InGame = 0,
+    Menu = 1,
+}

@@ -1,0 +1,10 @@
+using UiKit.Presenter;
+
+namespace Game.Tutorial;
+
+public class TutorialPresenter : UiPresenter<TutorialView>
+{
+    public TutorialPresenter(TutorialView view) : base(view)
+    {
+    }
+}
