@@ -57,6 +57,9 @@ public static class FirstPersonRigBuilder
         camera.FieldOfView = rifle.EModel.TargetFOV;
         camera.Depth = 10f;
         camera.ClearFlags = CameraClearFlags.Depth;
+        // The held item sits a few centimetres in front of the eye, far inside the default near plane.
+        camera.NearClipPlane = 0.01f;
+        camera.FarClipPlane = 10f;
 
         int layer = LayerMask.NameToLayer(FirstPersonLayerName);
         if (layer >= 0)

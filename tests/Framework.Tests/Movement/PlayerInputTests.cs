@@ -94,4 +94,42 @@ public class PlayerInputTests : IDisposable
 
         Assert.Equal([(false, 0), (true, 0)], uses);
     }
+
+    [Fact]
+    public void The_drop_key_drops_the_equipped_item_only_outside_reload_and_healing_and_skips_the_rest_of_the_frame()
+    {
+        var drops = new List<Quorvel.Items.Item?>();
+        int uses = 0;
+        _f.Player.DropItem.SetTryer(_ => true);
+        _f.Player.DropItem.AddListener(drops.Add);
+        _f.Player.UseItem.SetTryer((_, _) => true);
+        _f.Player.UseItem.AddListener((_, _) => uses++);
+        void Tap()
+        {
+            _keys.Press(KeyCode.G);
+            _keys.Press(KeyCode.Mouse0);
+            _f.Host.Step();
+            _keys.Release(KeyCode.G);
+            _keys.Release(KeyCode.Mouse0);
+            _f.Host.Step();
+        }
+
+        Tap();
+        Assert.Empty(drops);
+
+        var item = new Quorvel.Items.Item();
+        _f.Player.EquippedItem.Set(item);
+        _f.Player.Reload.ForceStart();
+        Tap();
+        _f.Player.Reload.ForceStop();
+        _f.Player.Healing.ForceStart();
+        Tap();
+        _f.Player.Healing.ForceStop();
+        Assert.Empty(drops);
+        int usesBefore = uses;
+
+        Tap();
+        Assert.Equal([item], drops);
+        Assert.Equal(usesBefore, uses);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Serialization;
 
 namespace Quorvel;
 
@@ -23,10 +24,22 @@ public class Entity : Behaviour
     public readonly Message Death = new();
     public readonly Message Respawn = new();
 
+    [SerializeField] private Inventory? m_Inventory;
+
     private Hitbox[] m_Hitboxes = [];
 
     /// <summary>The active hit boxes of the body, gathered on its first frame.</summary>
     public Hitbox[] Hitboxes => m_Hitboxes;
+
+    /// <summary>The body's inventory: the one set in the scene, else the one on the body or below it, found on first use.</summary>
+    public Inventory? Inventory
+    {
+        get
+        {
+            if (!IsAlive(m_Inventory)) m_Inventory = GetComponentInChildren<Inventory>(true);
+            return m_Inventory;
+        }
+    }
 
     protected override void Start()
     {

@@ -1,4 +1,5 @@
-using Engine.Core;
+using Quorvel.Equipment;
+using Quorvel.Items;
 
 namespace Quorvel;
 
@@ -8,7 +9,19 @@ public class Humanoid : Entity
     /// <summary>The held item's factor; movement multiplies by it.</summary>
     public readonly Value<float> MovementSpeedFactor = new(1f);
 
+    /// <summary>The inventory item in hand, or none.</summary>
+    public readonly Value<Item?> EquippedItem = new(null);
+
+    /// <summary>The item object in hand, set by the equipment controller.</summary>
+    public readonly Value<EquipmentItem?> ActiveEquipmentItem = new(null);
+
     public readonly Value<bool> Interact = new(false);
+
+    /// <summary>(item, instantly).</summary>
+    public readonly Attempt<Item?, bool> EquipItem = new();
+
+    public readonly Attempt<Item?> SwapItem = new();
+    public readonly Attempt<Item?> DropItem = new();
 
     /// <summary>(continuously, use type).</summary>
     public readonly Attempt<bool, int> UseItem = new();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Physics;
 using Engine.Serialization;
 
 namespace Quorvel;
@@ -17,6 +18,9 @@ public class Player : Humanoid
     public readonly Value<float> MoveCycle = new(0f);
 
     public readonly Message MoveCycleEnded = new();
+    /// <summary>Nothing sets it here; the equipment controller listens to it.</summary>
+    public readonly Value<Collider?> ObjectInProximity = new(null);
+
     public readonly Value<bool> ViewLocked = new(false);
     public readonly Value<float> Stamina = new(100f);
     public readonly Value<Vector2> MoveInput = new(Vector2.Zero);

@@ -47,6 +47,12 @@ public class PlayerInput_PC : PlayerComponent
 
     private static void UpdateEquipmentInput(Player player)
     {
+        if (Input.GetButtonDown("Drop") && player.EquippedItem.Get() is { } equipped && !player.Reload.Active && !player.Healing.Active)
+        {
+            player.DropItem.Try(equipped);
+            return;
+        }
+
         if (Input.GetButtonDown("ChangeUseMode")) player.ChangeUseMode.Try();
 
         int useType = Input.GetButton("AlternateUse") ? 1 : 0;

@@ -1,0 +1,58 @@
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Serialization;
+using Quorvel.Equipment;
+
+namespace Quorvel.Examples;
+
+/// <summary>
+/// Puts the code-built first-person rig under the player's camera and gives the player the equipment controller that
+/// drives it (on a child object of the player). The inventory, its startup items and the item selection come from the scene.
+/// </summary>
+public class FirstPersonRigSetup : PlayerComponent
+{
+    [SerializeField] private Transform? m_View;
+    [SerializeField] private bool m_AimWhileReloading;
+    [SerializeField] private bool m_AutoReloadOnEmpty = true;
+
+    [NonSerialized] private FirstPersonRigBuilder.Rig? m_Rig;
+    [NonSerialized] private PlayerEquipmentController? m_Controller;
+
+    /// <summary>The camera the rig hangs under.</summary>
+    public Transform? View
+    {
+        get => m_View;
+        set => m_View = value;
+    }
+
+    public FirstPersonRigBuilder.Rig? Rig => m_Rig;
+
+    public PlayerEquipmentController? Controller => m_Controller;
+
+    protected override void Awake()
+    {
+        var player = Player ?? throw new InvalidOperationException($"{nameof(FirstPersonRigSetup)} on '{Name}' needs a Player on its object or above it.");
+        var view = m_View ?? player.Camera?.Transform
+            ?? throw new InvalidOperationException($"{nameof(FirstPersonRigSetup)} on '{Name}' needs a view transform (m_View) or a player camera.");
+
+        var rig = FirstPersonRigBuilder.Build(view);
+        rig.Handler.GameObject.SetActive(true);
+        m_Rig = rig;
+
+        // The world camera leaves the held item to the weapon camera, which draws it over the world without clipping into walls.
+        int firstPerson = LayerMask.NameToLayer(FirstPersonRigBuilder.FirstPersonLayerName);
+        if (firstPerson >= 0 && player.Camera?.ViewCamera is { } world) world.CullingMask &= ~(1 << firstPerson);
+
+        // The controller takes its handlers when it wakes, so it is made on an inactive child and filled first.
+        var holder = new GameObject("Equipment Controller");
+        holder.SetActive(false);
+        holder.Transform.SetParent(player.Transform, false);
+        var controller = holder.AddComponent<PlayerEquipmentController>();
+        controller.EquipmentHandlers = [rig.Handler];
+        controller.FPCamera = rig.WeaponCamera;
+        controller.AimWhileReloading = m_AimWhileReloading;
+        controller.AutoReloadOnEmpty = m_AutoReloadOnEmpty;
+        holder.SetActive(true);
+        m_Controller = controller;
+    }
+}
