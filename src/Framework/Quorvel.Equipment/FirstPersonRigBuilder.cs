@@ -35,7 +35,7 @@ public static class FirstPersonRigBuilder
         var handler = root.AddComponent<EquipmentHandler>();
         root.AddComponent<EquipmentPhysicsHandler>();
 
-        var arms = Child("Arms", root.Transform, new Vector3(0f, 0.1f, 0.05f));
+        var arms = Child("Arms", root.Transform, ArmsOffset);
         HumanoidRigBuilder.Build(HumanoidRigDescription.FirstPersonArms(), arms.Transform, new PrimitivePartFactory());
         var armsAnimator = arms.AddComponent<Animator>();
         armsAnimator.ControllerPath = ControllerPath;
@@ -70,9 +70,15 @@ public static class FirstPersonRigBuilder
         return new Rig(handler, armsHandler, camera, hands, rifle, pistol);
     }
 
+    private static readonly Vector3 ArmsOffset = new(0f, 0.1f, 0.05f);
+    private static readonly Vector3 ViewOffset = new(0.12f, -0.12f, 0.3f);
+
     private static Gun Weapon(Transform rig, string item, string settings, string recoil, string model, float length, float barrel, float magazine)
     {
-        var go = Child(item, rig, new Vector3(0.12f, -0.12f, 0.3f));
+        // Every model under the rig shares the first child's offset (the arms'), so the gun's own place in the
+        // view, low and to the right, lives on an inner model object.
+        var go = Child(item, rig, ArmsOffset);
+        var view = Child("Model", go.Transform, ViewOffset - ArmsOffset).Transform;
         var gun = go.AddComponent<Gun>();
         gun.Info.CorrespondingItem = item;
         gun.Info.EquipmentInfo = Load<GunInfo>(settings);
@@ -83,15 +89,15 @@ public static class FirstPersonRigBuilder
         go.AddComponent<ProjectileWeaponRecoil>().RecoilInfo = Load<ProjectileWeaponRecoilInfo>(recoil);
 
         var modelInfo = Load<EquipmentModelInfo>(model);
-        var body = Part(go.Transform, item + " Body", Mesh.CreateCube(), new Vector3(0.06f, 0.08f, length), new Vector3(0, 0, length / 2), s_Metal, modelInfo);
-        Part(go.Transform, item + " Barrel", Mesh.CreateCylinder(12), new Vector3(0.025f, barrel / 2, 0.025f), new Vector3(0, 0.015f, length + barrel / 2), s_Metal, modelInfo, Quat.Euler(90f, 0f, 0f));
-        Part(go.Transform, item + " Grip", Mesh.CreateCube(), new Vector3(0.045f, 0.12f, 0.05f), new Vector3(0, -0.09f, length * 0.3f), s_Grip, modelInfo, Quat.Euler(-15f, 0f, 0f));
-        Part(go.Transform, item + " Magazine", Mesh.CreateCube(), new Vector3(0.04f, magazine, 0.06f), new Vector3(0, -0.05f - magazine / 2, length * 0.55f), s_Metal, modelInfo);
+        var body = Part(view, item + " Body", Mesh.CreateCube(), new Vector3(0.06f, 0.08f, length), new Vector3(0, 0, length / 2), s_Metal, modelInfo);
+        Part(view, item + " Barrel", Mesh.CreateCylinder(12), new Vector3(0.025f, barrel / 2, 0.025f), new Vector3(0, 0.015f, length + barrel / 2), s_Metal, modelInfo, Quat.Euler(90f, 0f, 0f));
+        Part(view, item + " Grip", Mesh.CreateCube(), new Vector3(0.045f, 0.12f, 0.05f), new Vector3(0, -0.09f, length * 0.3f), s_Grip, modelInfo, Quat.Euler(-15f, 0f, 0f));
+        Part(view, item + " Magazine", Mesh.CreateCube(), new Vector3(0.04f, magazine, 0.06f), new Vector3(0, -0.05f - magazine / 2, length * 0.55f), s_Metal, modelInfo);
         gun.EModel.EquipmentModel = body;
         gun.EModel.Settings = modelInfo;
 
-        Child("Muzzle", go.Transform, new Vector3(0, 0.015f, length + barrel));
-        gun.Info.PhysicsPivot = Child("Physics Pivot", go.Transform, new Vector3(0, -0.05f, length * 0.3f)).Transform;
+        Child("Muzzle", view, new Vector3(0, 0.015f, length + barrel));
+        gun.Info.PhysicsPivot = Child("Physics Pivot", view, new Vector3(0, -0.05f, length * 0.3f)).Transform;
         return gun;
     }
 
