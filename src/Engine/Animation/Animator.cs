@@ -59,7 +59,8 @@ public sealed class Animator : Behaviour, IAnimator
         {
             if (ReferenceEquals(_controller, value)) return;
             _controller = value;
-            Bind();
+            // A document sets the controller before the object's bones exist; bind once the animator wakes.
+            if (Awoken) Bind();
         }
     }
 
@@ -81,6 +82,7 @@ public sealed class Animator : Behaviour, IAnimator
                 Log.Error(ex, $"Animator on '{Name}' could not read its controller '{_controllerPath}'");
             }
         }
+        if (_controller is not null && Playback is null) Bind();
     }
 
     protected override void OnEnable()
