@@ -67,6 +67,12 @@ public static class FirstPersonRigBuilder
             camera.CullingMask = 1 << layer;
             SetLayer(root.Transform, layer);
         }
+
+        // Built after the layer pass: the flash is drawn by the weapon camera, the tracers by the world camera.
+        var templates = Child("Effect Templates", root.Transform, Vector3.Zero);
+        templates.SetActive(false);
+        AttachEffects(rifle, templates.Transform, layer, flashScale: new Vector2(0.9f, 1.3f));
+        AttachEffects(pistol, templates.Transform, layer, flashScale: new Vector2(0.6f, 0.9f));
         return new Rig(handler, armsHandler, camera, hands, rifle, pistol);
     }
 
@@ -99,6 +105,23 @@ public static class FirstPersonRigBuilder
         Child("Muzzle", view, new Vector3(0, 0.015f, length + barrel));
         gun.Info.PhysicsPivot = Child("Physics Pivot", view, new Vector3(0, -0.05f, length * 0.3f)).Transform;
         return gun;
+    }
+
+    private static void AttachEffects(Gun gun, Transform templates, int layer, Vector2 flashScale)
+    {
+        var muzzle = gun.Transform.Find("Model/Muzzle") ?? throw new InvalidOperationException($"The rig's {gun.GameObject.Name} has no 'Model/Muzzle'.");
+        var info = new ProjectileWeaponVFXInfo();
+        info.ParticleEffects.MuzzleFlashTemplate = WeaponEffectTemplates.MuzzleFlash(templates, Math.Max(layer, 0));
+        info.ParticleEffects.MuzzleFlashRandomScale = flashScale;
+        info.ParticleEffects.MuzzleFlashRandomRot = new Vector3(0f, 0f, 180f);
+        info.ParticleEffects.TracerTemplate = WeaponEffectTemplates.Tracer(templates);
+        info.ParticleEffects.TracerOffset = new Vector3(0f, 0f, 0.02f);
+        var light = WeaponEffectTemplates.MuzzleLight(muzzle);
+        if (layer >= 0) light.GameObject.Layer = layer;
+        var vfx = gun.GameObject.AddComponent<ProjectileWeaponVFX>();
+        vfx.VFXInfo = info;
+        vfx.Muzzle = muzzle;
+        vfx.LightEffect = light;
     }
 
     private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 scale, Vector3 position, Color color, EquipmentModelInfo? model, Quaternion? rotation = null)

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Quorvel.Equipment;
+
+/// <summary>
+/// Builds the stock weapon effects from engine parts: a muzzle-flash burst, a tracer streak and a point light that
+/// flashes once per shot; the templates are built inactive, to be copied by the pools.
+/// </summary>
+public static class WeaponEffectTemplates
+{
+    private static readonly Color s_FlashCore = new(1f, 0.92f, 0.6f, 1f);
+    private static readonly Color s_FlashEdge = new(1f, 0.55f, 0.15f, 1f);
+    private static readonly Color s_Tracer = new(1f, 0.85f, 0.45f, 1f);
+
+    /// <summary>A short cone of hot sparks along the muzzle's forward axis, in the muzzle's own space.</summary>
+    public static GameObject MuzzleFlash(Transform parent, int layer = 0)
+    {
+        var go = Template("Muzzle Flash", parent, layer);
+        var particles = go.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.Loop = false;
+        particles.Duration = 0.1f;
+        particles.EmissionRate = 0f;
+        particles.Bursts.Add(new ParticleBurst(0f, 14));
+        particles.StartLifetime = new MinMax(0.03f, 0.07f);
+        particles.StartSpeed = new MinMax(1.5f, 4f);
+        particles.StartSize = new MinMax(0.03f, 0.07f);
+        particles.StartColor = s_FlashCore;
+        particles.StartColorAlt = s_FlashEdge;
+        particles.EndColor = new Color(s_FlashEdge.R, s_FlashEdge.G, s_FlashEdge.B, 0f);
+        particles.EndSizeMultiplier = 0.3f;
+        particles.Shape = ParticleShape.Cone;
+        particles.ConeAngle = 18f;
+        particles.SimulationSpace = SimulationSpace.Local;
+        particles.MaxParticles = 32;
+        go.AddComponent<PooledEffect>();
+        return go;
+    }
+
+    /// <summary>A fast streak flying forward, drawn by its trail.</summary>
+    public static GameObject Tracer(Transform parent, int layer = 0)
+    {
+        var go = Template("Tracer", parent, layer);
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.Time = 0.04f;
+        trail.MinVertexDistance = 0.2f;
+        trail.StartWidth = 0.012f;
+        trail.EndWidth = 0f;
+        trail.StartColor = s_Tracer;
+        trail.EndColor = new Color(s_Tracer.R, s_Tracer.G, s_Tracer.B, 0f);
+        go.AddComponent<TracerMotion>();
+        go.AddComponent<PooledEffect>();
+        return go;
+    }
+
+    /// <summary>A point light under <paramref name="muzzle"/> that its effect lights for a moment and fades.</summary>
+    public static LightEffect MuzzleLight(Transform muzzle)
+    {
+        ArgumentNullException.ThrowIfNull(muzzle);
+        var go = new GameObject("Light");
+        go.Transform.SetParent(muzzle, false);
+        go.Transform.LocalPosition = new Vector3(0f, 0f, 0.05f);
+        var light = go.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Intensity = 0f;
+        light.Range = 4f;
+        light.Color = s_FlashEdge;
+        var effect = go.AddComponent<LightEffect>();
+        effect.Intensity = 2.5f;
+        effect.Range = 4f;
+        effect.Color = s_FlashEdge;
+        effect.FadeInTime = 0f;
+        effect.FadeOutTime = 0.06f;
+        // One pulse ends the play, so every shot is a single short flash.
+        effect.Pulse = new LightEffect.PulseSettings
+        {
+            Enabled = true,
+            Mode = LightEffect.PlayMode.Once,
+            Duration = 0.04f,
+            Color = s_FlashCore,
+            IntensityAmplitude = 0.5f,
+            RangeAmplitude = 0.2f,
+            ColorWeight = 0.5f,
+        };
+        return effect;
+    }
+
+    private static GameObject Template(string name, Transform parent, int layer)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var go = new GameObject(name);
+        go.SetActive(false);
+        go.Transform.SetParent(parent, false);
+        go.Layer = layer;
+        return go;
+    }
+}
