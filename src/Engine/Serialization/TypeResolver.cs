@@ -9,17 +9,30 @@ namespace Engine.Serialization;
 /// </summary>
 internal static class TypeResolver
 {
-    private static readonly object s_gate = new();
     private static readonly ConcurrentDictionary<(string Name, Type Base), Type> s_resolved = new();
-    private static Dictionary<string, List<Type>>? s_byName;
-    private static bool s_referencesLoaded;
+    private static volatile TypeIndex? s_index;
+    private static int s_loads;
+    private static volatile bool s_referencesLoaded;
+    private static readonly object s_referencesGate = new();
 
+    // No lock is taken here or while the index is built: the handler runs under the runtime's assembly-load lock, and
+    // building the index loads types, so holding a lock of ours across both deadlocks two threads that load at once.
     static TypeResolver()
     {
-        AppDomain.CurrentDomain.AssemblyLoad += (_, _) =>
-        {
-            lock (s_gate) s_byName = null;
-        };
+        AppDomain.CurrentDomain.AssemblyLoad += (_, _) => Interlocked.Increment(ref s_loads);
+    }
+
+    private sealed record TypeIndex(int Loads, Dictionary<string, List<Type>> ByName);
+
+    private static Dictionary<string, List<Type>> Index()
+    {
+        int loads = Volatile.Read(ref s_loads);
+        var index = s_index;
+        if (index is not null && index.Loads == loads) return index.ByName;
+        // Stamped with the count read before building, so an assembly that loads meanwhile makes the next call rebuild.
+        var built = BuildIndex();
+        s_index = new TypeIndex(loads, built);
+        return built;
     }
 
     /// <summary>The type named <paramref name="name"/> that derives from <paramref name="requiredBase"/>.</summary>
@@ -42,12 +55,7 @@ internal static class TypeResolver
     private static Type? Find(string name, Type requiredBase, out string? problem)
     {
         problem = null;
-        List<Type> named;
-        lock (s_gate)
-        {
-            s_byName ??= BuildIndex();
-            named = s_byName.TryGetValue(name, out var list) ? list : [];
-        }
+        List<Type> named = Index().TryGetValue(name, out var list) ? list : [];
         var fitting = named.Where(t => requiredBase.IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition).Distinct().ToList();
         if (fitting.Count == 1) return fitting[0];
         if (fitting.Count > 1)
@@ -93,9 +101,19 @@ internal static class TypeResolver
         }
     }
 
+    // Other threads wait here until the references are in, rather than searching a half-loaded set and failing.
     private static void LoadReferencedAssemblies()
     {
-        s_referencesLoaded = true;
+        lock (s_referencesGate)
+        {
+            if (s_referencesLoaded) return;
+            LoadReferencedAssembliesCore();
+            s_referencesLoaded = true;
+        }
+    }
+
+    private static void LoadReferencedAssembliesCore()
+    {
         var seen = new HashSet<string>(AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name ?? ""), StringComparer.Ordinal);
         var queue = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic));
         while (queue.Count > 0)

@@ -1,0 +1,47 @@
+using System.Runtime.Loader;
+using Engine.Core;
+using Engine.Serialization;
+
+namespace Engine.Tests.Serialization;
+
+public class TypeResolverTests
+{
+    [Fact]
+    public void Names_resolve_while_other_threads_load_assemblies()
+    {
+        // Each load empties the type index, so resolvers keep rebuilding it while the loads go on.
+        var stop = new CancellationTokenSource();
+        var path = typeof(R3.Observable).Assembly.Location; // holds no component types
+        var loaders = Enumerable.Range(0, 3).Select(_ => Task.Factory.StartNew(() =>
+        {
+            int loads = 0;
+            while (!stop.IsCancellationRequested && loads < 40)
+            {
+                var context = new AssemblyLoadContext(null, isCollectible: true);
+                context.LoadFromAssemblyPath(path).GetTypes();
+                context.Unload();
+                loads++;
+            }
+        }, TaskCreationOptions.LongRunning)).ToArray();
+        var resolvers = Enumerable.Range(0, 3).Select(_ => Task.Factory.StartNew(() =>
+        {
+            // Misses are not cached, so every call searches the index.
+            for (int i = 0; i < 40; i++)
+                Assert.Throws<TypeResolveException>(() => TypeResolver.Resolve($"Missing{i}", typeof(Component)));
+        }, TaskCreationOptions.LongRunning)).ToArray();
+
+        bool finished = Task.WaitAll([.. loaders, .. resolvers], TimeSpan.FromSeconds(60));
+        stop.Cancel();
+        Assert.True(finished, "resolving and loading assemblies at once deadlocked");
+        Assert.Equal(typeof(Transform), TypeResolver.Resolve("Engine.Core.Transform", typeof(Component)));
+    }
+
+    [Fact]
+    public void Unknown_and_misfitting_names_are_refused_with_the_reason()
+    {
+        Assert.Contains("no loaded type is named 'NoSuchThing'",
+            Assert.Throws<TypeResolveException>(() => TypeResolver.Resolve("NoSuchThing", typeof(Component))).Message);
+        Assert.Contains("not a concrete Component",
+            Assert.Throws<TypeResolveException>(() => TypeResolver.Resolve("Engine.Core.World", typeof(Component))).Message);
+    }
+}
