@@ -1,3 +1,4 @@
+using Engine.Tests.Support;
 using System.Numerics;
 using Engine.BehaviourTrees;
 using Engine.Core;
@@ -36,15 +37,7 @@ public class SteadyStateAllocationTests
         using var b = GameObservable.Interval(0.05f).Subscribe(_ => ticks++);
         host.RunFor(2f);
 
-        // The quietest of three windows: a per-frame allocation shows in every one, while a one-off (the runtime
-        // finishing a type load that another test started) shows in one at most.
-        long allocated = long.MaxValue;
-        for (int window = 0; window < 3; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFor(1f);
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long allocated = AllocationProbe.Quietest(() => host.RunFor(1f));
 
         Assert.Equal(0, allocated);
         Assert.Equal(4, TweenRunner.For(host.World).ActiveCount);
