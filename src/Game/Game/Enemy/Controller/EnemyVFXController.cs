@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
+using Engine.Logging;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Serialization;
@@ -31,8 +32,13 @@ public class EnemyVFXController : Behaviour
     protected override void Awake()
     {
         if (_tracerTemplate is null) return;
-        var manager = PoolingManager.Instance
-            ?? throw new InvalidOperationException($"{nameof(EnemyVFXController)} on '{Name}' needs a {nameof(PoolingManager)} in the loaded scenes.");
+        var manager = PoolingManager.Instance;
+        if (manager is null)
+        {
+            // The enemy still fights; only its tracers are missing.
+            Log.Error($"{nameof(EnemyVFXController)} on '{Name}' found no {nameof(PoolingManager)} in the loaded scenes: its shots show no tracers.");
+            return;
+        }
         _tracerPoolId = _tracerTemplate.InstanceId.ToString(CultureInfo.InvariantCulture);
         manager.CreatePool(_tracerTemplate, TRACER_POOL_MIN, TRACER_POOL_MAX, true, _tracerPoolId, TRACER_RELEASE_DELAY);
     }
