@@ -53,6 +53,9 @@ public class HumanEnemyController : Behaviour, IEnemy
     [NonSerialized] private EnemyAnimationController? _enemyAnimationController;
     [NonSerialized] private EnemyBaryCenterDistanceController? _enemyBaryCenterDistanceController;
     [NonSerialized] private EnemyCountKillsController? _enemyCountKillsController;
+    [NonSerialized] private EnemyVisionController? _enemyVisionController;
+    [NonSerialized] private EnemyShootController? _enemyShootController;
+    [NonSerialized] private EnemyHealthHitController? _enemyHealthHitController;
     [NonSerialized] private EnemyDescriptor? _enemyDescriptor;
 
     public Guid EnemyGuid { get; private set; }
@@ -83,6 +86,10 @@ public class HumanEnemyController : Behaviour, IEnemy
     public EnemySoundController? EnemySoundController => _enemySoundController;
 
     public EnemyCountKillsController? EnemyCountKillsController => _enemyCountKillsController;
+
+    public EnemyVisionController? EnemyVisionController => _enemyVisionController;
+
+    public EnemyShootController? EnemyShootController => _enemyShootController;
 
     public IReadOnlyList<EnemyHumanHitBoxController> HitBoxControllers => _hitBoxControllers;
 
@@ -180,8 +187,11 @@ public class HumanEnemyController : Behaviour, IEnemy
         var dispatcher = _eventDispatcher ?? throw NotInjected(nameof(EventDispatcher));
         var rootProvider = _gameRootProvider ?? throw NotInjected(nameof(GameRootProvider));
         var cache = _cacheResourceService ?? throw NotInjected(nameof(CacheResourceService));
-        var agent = _navMeshAgent ?? throw new InvalidOperationException($"Enemy '{Name}' has no navigation agent.");
-        var animator = _animator ?? throw new InvalidOperationException($"Enemy '{Name}' has no animator.");
+        var agent = _navMeshAgent ?? throw MissingPart("navigation agent");
+        var animator = _animator ?? throw MissingPart("animator");
+        var body = _skinnedMesh ?? throw MissingPart("body rig");
+        var entity = _entity ?? throw MissingPart(nameof(Quorvel.Entity));
+        var vfx = _enemyVFXController ?? throw MissingPart(nameof(Controller.EnemyVFXController));
 
         EnemyGuid = Guid.NewGuid();
         foreach (var hitBox in _hitBoxControllers)
@@ -195,14 +205,16 @@ public class HumanEnemyController : Behaviour, IEnemy
         DisposeControllers();
 
         _enemyDisposable = new CompositeDisposable();
-        var body = _skinnedMesh ?? throw new InvalidOperationException($"Enemy '{Name}' has no body rig.");
         _enemyBaryCenterDistanceController = new EnemyBaryCenterDistanceController(body);
+        _enemyVisionController = new EnemyVisionController(this);
         _enemyAnimationController = new EnemyAnimationController(animator);
         _enemyMoveController = new EnemyMoveController(agent, descriptor);
         _enemyMoveController.ChangeSpeed(descriptor.MoveSpeed);
+        _enemyShootController = new EnemyShootController(descriptor, entity, _enemyVisionController, dispatcher, vfx);
         _enemyHumanHealthController = new EnemyHumanHealthController(descriptor, _hitBoxControllers);
         _enemyHeadShootController?.Init(_enemyHumanHealthController, rootProvider, dispatcher);
         _enemyCountKillsController = new EnemyCountKillsController(dispatcher);
+        _enemyHealthHitController = new EnemyHealthHitController(_enemyHumanHealthController, _enemyAnimationController, _enemyMoveController);
         if (_enemyHelmetController is not null)
         {
             _enemyHelmetController.SetGameRootProvider(rootProvider);
@@ -221,8 +233,10 @@ public class HumanEnemyController : Behaviour, IEnemy
         _disposablesControllers.Add(_enemyHumanHealthController);
         if (_enemyHeadShootController is not null) _disposablesControllers.Add(_enemyHeadShootController);
         _disposablesControllers.Add(_enemyMoveController);
+        _disposablesControllers.Add(_enemyShootController);
         if (_enemyAlertController is not null) _disposablesControllers.Add(_enemyAlertController);
         _disposablesControllers.Add(_enemyCountKillsController);
+        _disposablesControllers.Add(_enemyHealthHitController);
         if (_enemyHelmetController is not null) _disposablesControllers.Add(_enemyHelmetController);
         foreach (var receiver in _enemyShootEffectController) _disposablesControllers.Add(receiver);
 
@@ -252,6 +266,8 @@ public class HumanEnemyController : Behaviour, IEnemy
         foreach (var disposable in _disposablesControllers) disposable.Dispose();
         _disposablesControllers.Clear();
     }
+
+    private InvalidOperationException MissingPart(string what) => new($"Enemy '{Name}' has no {what}: its template is incomplete.");
 
     private InvalidOperationException NotInjected(string what) =>
         new($"Enemy '{Name}' was not injected: it has no {what}. Create it through the enemy factory.");
