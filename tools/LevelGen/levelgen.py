@@ -228,7 +228,7 @@ def build(level):
 HARBOR = {"sky": "#9FB6C8", "ambient": "#5A6472", "sun": "#FFF3E0", "sunRotation": [48, -30, 0],
           "ground": "#6E7479", "groundSurface": "Concrete"}
 DESERT = {"sky": "#E3CFA8", "ambient": "#746650", "sun": "#FFEBC8", "sunRotation": [58, 25, 0],
-          "ground": "#C8A46A", "groundSurface": "Concrete"}
+          "ground": "#B99662", "groundSurface": "Concrete"}
 
 CONTAINER_COLORS = ["#A63D32", "#2F5D8A", "#3E7A4A", "#C27A2C", "#6B4F8A"]
 
