@@ -1,0 +1,231 @@
+using Core.Scope;
+using Drel.Dispatcher.Service;
+using Drel.ResourceService;
+using Engine.Animation;
+using Engine.Animation.Rigs;
+using Engine.Core;
+using Engine.Injection;
+using Engine.Mathematics;
+using Engine.Navigation;
+using Engine.Serialization;
+using Game.Effect.Shoot;
+using Game.Enemy.Controller.Health;
+using Game.Enemy.Controller.HitBox;
+using Game.Enemy.Descriptor;
+using Game.Enemy.Event;
+using Game.Spawn.Controller;
+using Quorvel;
+using R3;
+
+namespace Game.Enemy.Controller;
+
+/// <summary>
+/// A human enemy: the root of its template. Every configuration gives it a new life (GUID, controllers, brain) at a
+/// spawn marker; its death is told through <see cref="OnEnemyDead"/>, and its kill effect waits for approval.
+/// </summary>
+public class HumanEnemyController : Behaviour, IEnemy
+{
+    [SerializeField] private HumanoidRig? _skinnedMesh;
+    [SerializeField] private NavMeshAgent? _navMeshAgent;
+    [SerializeField] private Animator? _animator;
+    [SerializeField] private Entity? _entity;
+    [SerializeField] private RagdollController? _ragdollController;
+    [SerializeField] private EnemyHeadShootController? _enemyHeadShootController;
+    [SerializeField] private EnemyHelmetController? _enemyHelmetController;
+    [SerializeField] private GameObject? _shadowObject;
+    [SerializeField] private EnemyHumanHitBoxController[] _hitBoxControllers = [];
+    [SerializeField] private EnemyShootEffectReceiverController[] _enemyShootEffectController = [];
+
+    [Inject] private EventDispatcher? _eventDispatcher;
+    [Inject] private GameRootProvider? _gameRootProvider;
+    [Inject] private CacheResourceService? _cacheResourceService;
+    [Inject] private IObjectResolver? _objectResolver;
+
+    [NonSerialized] private readonly Subject<DamageInfo> _enemyDeadSubject = new();
+    [NonSerialized] private readonly List<IDisposable> _disposablesControllers = new();
+    [NonSerialized] private Queue<int> _wavesOffsets = new();
+    [NonSerialized] private CompositeDisposable? _enemyDisposable;
+    [NonSerialized] private EnemyMoveController? _enemyMoveController;
+    [NonSerialized] private EnemyHumanHealthController? _enemyHumanHealthController;
+    [NonSerialized] private EnemyAnimationController? _enemyAnimationController;
+    [NonSerialized] private EnemyDescriptor? _enemyDescriptor;
+
+    public Guid EnemyGuid { get; private set; }
+
+    public Observable<DamageInfo> OnEnemyDead => _enemyDeadSubject;
+
+    public bool IsDead => _enemyHumanHealthController?.IsDead ?? false;
+
+    public bool IsReleasedEnemy { get; private set; }
+
+    /// <summary>The rig whose parts make the body; the kill camera bakes it.</summary>
+    public HumanoidRig? SkinnedMesh => _skinnedMesh;
+
+    public NavMeshAgent? NavMeshAgent => _navMeshAgent;
+
+    public Animator? Animator => _animator;
+
+    public Entity? Entity => _entity;
+
+    public RagdollController? RagdollController => _ragdollController;
+
+    public EnemyHelmetController? EnemyHelmetController => _enemyHelmetController;
+
+    public IReadOnlyList<EnemyHumanHitBoxController> HitBoxControllers => _hitBoxControllers;
+
+    public IReadOnlyList<EnemyShootEffectReceiverController> ShootEffectReceivers => _enemyShootEffectController;
+
+    /// <summary>The current type record; none before the first configuration.</summary>
+    public EnemyDescriptor? EnemyDescriptor => _enemyDescriptor;
+
+    public EnemyMoveController? EnemyMoveController => _enemyMoveController;
+
+    public EnemyAnimationController? EnemyAnimationController => _enemyAnimationController;
+
+    public EnemyHumanHealthController? EnemyHumanHealthController => _enemyHumanHealthController;
+
+    /// <summary>The spawn-step offsets this life still has to send.</summary>
+    public IReadOnlyCollection<int> WavesOffsets => _wavesOffsets;
+
+    public void Configure(EnemyDescriptor enemyDescriptor, SpawnEnemyController spawnEnemyController, float hpModifier)
+    {
+        ArgumentNullException.ThrowIfNull(enemyDescriptor);
+        ArgumentNullException.ThrowIfNull(spawnEnemyController);
+        _enemyDescriptor = enemyDescriptor;
+        IsReleasedEnemy = false;
+        Init();
+
+        _ragdollController?.TurnOffRagdoll();
+        if (_animator is not null) _animator.Enabled = true;
+        _enemyHumanHealthController!.ApplyHealthModifier(hpModifier);
+
+        var marker = spawnEnemyController.Transform;
+        Transform.SetParent(marker, true);
+        var forward = marker.Forward;
+        Transform.Rotation = forward.LengthSquared() > 0f ? Quat.LookRotation(forward) : Quat.Identity;
+        if (_navMeshAgent is not null)
+        {
+            if (!_navMeshAgent.Enabled) _navMeshAgent.Enabled = true;
+            _navMeshAgent.Warp(marker.Position);
+        }
+        else Transform.Position = marker.Position;
+    }
+
+    public void Release() => IsReleasedEnemy = true;
+
+    public void ApproveKillEffect(DamageInfo damageInfo)
+    {
+        foreach (var receiver in _enemyShootEffectController)
+            if (receiver && damageInfo.HitObject is { } hit && ReferenceEquals(receiver.Transform, hit))
+                receiver.TryApplyDeadEffect(damageInfo);
+
+        if (_animator is not null) _animator.Enabled = false;
+        _ragdollController?.TurnOnRagdoll();
+        _ragdollController?.AddForce(damageInfo);
+    }
+
+    /// <summary>Freezes the pose (the kill camera); <see cref="ContinueAnimationOnCurrentFrame"/> lets it play on.</summary>
+    public void StopAnimationOnCurrentFrame()
+    {
+        if (_animator is not null) _animator.Speed = 0f;
+    }
+
+    public void ContinueAnimationOnCurrentFrame()
+    {
+        if (_animator is not null) _animator.Speed = 1f;
+    }
+
+    public void TeleportToPosition(System.Numerics.Vector3 position)
+    {
+        if (_navMeshAgent is not null) _navMeshAgent.Warp(position);
+        else Transform.Position = position;
+    }
+
+    public void ActiveShadow(bool active) => _shadowObject?.SetActive(active);
+
+    public void ApplyHealthModifier(float modifier) => _enemyHumanHealthController?.ApplyHealthModifier(modifier);
+
+    protected override void OnDestroy()
+    {
+        DisposeControllers();
+        _enemyDeadSubject.Dispose();
+    }
+
+    private void Init()
+    {
+        var descriptor = _enemyDescriptor!;
+        var resolver = _objectResolver ?? throw NotInjected(nameof(IObjectResolver));
+        var dispatcher = _eventDispatcher ?? throw NotInjected(nameof(EventDispatcher));
+        var rootProvider = _gameRootProvider ?? throw NotInjected(nameof(GameRootProvider));
+        var cache = _cacheResourceService ?? throw NotInjected(nameof(CacheResourceService));
+        var agent = _navMeshAgent ?? throw new InvalidOperationException($"Enemy '{Name}' has no navigation agent.");
+        var animator = _animator ?? throw new InvalidOperationException($"Enemy '{Name}' has no animator.");
+
+        EnemyGuid = Guid.NewGuid();
+        foreach (var hitBox in _hitBoxControllers)
+        {
+            resolver.Inject(hitBox);
+            hitBox.Init(this);
+        }
+
+        if (descriptor.DeltaRunWaveOffset is { } offsets) _wavesOffsets = new Queue<int>(offsets);
+
+        DisposeControllers();
+
+        _enemyDisposable = new CompositeDisposable();
+        _enemyAnimationController = new EnemyAnimationController(animator);
+        _enemyMoveController = new EnemyMoveController(agent, descriptor);
+        _enemyMoveController.ChangeSpeed(descriptor.MoveSpeed);
+        _enemyHumanHealthController = new EnemyHumanHealthController(descriptor, _hitBoxControllers);
+        _enemyHeadShootController?.Init(_enemyHumanHealthController, rootProvider, dispatcher);
+        if (_enemyHelmetController is not null)
+        {
+            _enemyHelmetController.SetGameRootProvider(rootProvider);
+            _enemyHelmetController.TryCreateHelmet(descriptor, cache);
+        }
+
+        _shadowObject?.SetActive(true);
+
+        foreach (var receiver in _enemyShootEffectController)
+        {
+            resolver.Inject(receiver);
+            receiver.EnemyGuid = EnemyGuid;
+        }
+
+        _disposablesControllers.Add(_enemyDisposable);
+        _disposablesControllers.Add(_enemyHumanHealthController);
+        if (_enemyHeadShootController is not null) _disposablesControllers.Add(_enemyHeadShootController);
+        _disposablesControllers.Add(_enemyMoveController);
+        if (_enemyHelmetController is not null) _disposablesControllers.Add(_enemyHelmetController);
+        foreach (var receiver in _enemyShootEffectController) _disposablesControllers.Add(receiver);
+
+        _enemyHumanHealthController.OnHealthChanged.Subscribe(_ => OnHealthChanged()).AddTo(_enemyDisposable);
+        _enemyHumanHealthController.OnDead.Subscribe(Die).AddTo(_enemyDisposable);
+    }
+
+    private void OnHealthChanged() => _eventDispatcher!.Dispatch(new EnemyDamaged());
+
+    private void Die(DamageInfo damageInfo)
+    {
+        if (IsDestroyed) return;
+        _eventDispatcher!.Dispatch(new EnemyDead(EnemyDead.ENEMY_DEAD));
+        _enemyDeadSubject.OnNext(damageInfo);
+        DisposeControllers();
+    }
+
+    /// <summary>Sends the next spawn-step offset, if any is left; called when the enemy starts a run to a scenario point.</summary>
+    private void OnStartMoveToScenarioPoint()
+    {
+        if (_wavesOffsets.Count == 0) return;
+        _eventDispatcher!.Dispatch(new OffsetToNextWaveEvent(EnemyGuid, _wavesOffsets.Dequeue()));
+    }
+
+    private void DisposeControllers()
+    {
+        foreach (var disposable in _disposablesControllers) disposable.Dispose();
+        _disposablesControllers.Clear();
+    }
+
+    private InvalidOperationException NotInjected(string what) =>
+        new($"Enemy '{Name}' was not injected: it has no {what}. Create it through the enemy factory.");
+}

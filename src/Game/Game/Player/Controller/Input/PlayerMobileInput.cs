@@ -1,0 +1,36 @@
+using Drel.Dispatcher.Service;
+using Engine.Core;
+using Engine.Injection;
+using Engine.Input;
+using Engine.UI.Events;
+using Game.Player.Event;
+using EngineInput = Engine.Input.Input;
+
+namespace Game.Player.Controller.Input;
+
+/// <summary>Turns the first touch of each frame into "onPlayerTouch", unless it is on the UI.</summary>
+public class PlayerMobileInput : Behaviour
+{
+    [Inject] private EventDispatcher? _eventDispatcher;
+
+    public EventDispatcher? EventDispatcher
+    {
+        get => _eventDispatcher;
+        set => _eventDispatcher = value;
+    }
+
+    protected override void Update()
+    {
+        if (_eventDispatcher is null || EngineInput.TouchCount == 0) return;
+        var touch = EngineInput.GetTouch(0);
+        var events = EventSystem.Current;
+        if (events.IsPointerOverGameObject(touch.FingerId) || events.CurrentSelectedGameObject is not null) return;
+        var phase = touch.Phase switch
+        {
+            TouchPhase.Began => PlayerTouchPhase.Start,
+            TouchPhase.Ended or TouchPhase.Canceled => PlayerTouchPhase.End,
+            _ => PlayerTouchPhase.Continue,
+        };
+        _eventDispatcher.Dispatch(new PlayerTouchEvent(phase, touch.DeltaPosition, touch.Position, touch.FingerId));
+    }
+}
