@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drel.ResourceService;
+using Engine.Logging;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Tweening;
@@ -65,7 +66,9 @@ public class ResourcePanelPresenter : UiPresenter<ResourcePanelView>
 
     private void Configure()
     {
-        _playerService.OnResourceChanged.Subscribe(OnResourceChanged).AddTo(Disposables);
+        // The stream keeps a subscriber's failure from its emitter; a currency without a counter is logged as the
+        // configuration error it is.
+        _playerService.OnResourceChanged.Subscribe(OnResourceChanged, static ex => Log.Error(ex, ex.Message), static _ => { }).AddTo(Disposables);
         InitResources();
     }
 

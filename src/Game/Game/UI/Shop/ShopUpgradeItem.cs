@@ -37,6 +37,10 @@ public class ShopUpgradeItem : UiView
 
     public Image ExtraFill => Required(_extraValueProgressBarImage, nameof(_extraValueProgressBarImage));
 
+    public GameObject UpStatMarker => Required(_upStatMarker, nameof(_upStatMarker));
+
+    public GameObject DownStatMarker => Required(_downStatMarker, nameof(_downStatMarker));
+
     public Color IncreaseColor => _increaseStatsColor;
 
     public Color DecreaseColor => _decreaseStatsColor;
