@@ -13,6 +13,7 @@ using Game.Enemy.Controller.Health;
 using Game.Enemy.Controller.HitBox;
 using Game.Enemy.Descriptor;
 using Game.Enemy.Event;
+using Game.Enemy.Service;
 using Game.Spawn.Controller;
 using Quorvel;
 using R3;
@@ -39,6 +40,7 @@ public class HumanEnemyController : Behaviour, IEnemy
     [SerializeField] private EnemyHumanHitBoxController[] _hitBoxControllers = [];
     [SerializeField] private EnemyShootEffectReceiverController[] _enemyShootEffectController = [];
 
+    [Inject] private EnemyWaypointService? _enemyWaypointService;
     [Inject] private EventDispatcher? _eventDispatcher;
     [Inject] private GameRootProvider? _gameRootProvider;
     [Inject] private CacheResourceService? _cacheResourceService;
@@ -103,6 +105,8 @@ public class HumanEnemyController : Behaviour, IEnemy
     public EnemyAnimationController? EnemyAnimationController => _enemyAnimationController;
 
     public EnemyHumanHealthController? EnemyHumanHealthController => _enemyHumanHealthController;
+
+    public EnemyWaypointService? EnemyWaypointService => _enemyWaypointService;
 
     /// <summary>The spawn-step offsets this life still has to send.</summary>
     public IReadOnlyCollection<int> WavesOffsets => _wavesOffsets;
