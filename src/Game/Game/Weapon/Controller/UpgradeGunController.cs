@@ -38,6 +38,7 @@ public class UpgradeGunController : Gun
     [NonSerialized] private IUpgradeComponent? _recoilComponent;
     [NonSerialized] private RaycastHit[] _hits = new RaycastHit[16];
     [NonSerialized] private readonly HashSet<Guid> _damagedEnemies = new();
+    [NonSerialized] private readonly DistanceFromOrigin _byDistance = new();
 
     /// <summary>The muzzle marker that damage records name as the bullet's start; may be empty.</summary>
     public Transform? StartBulletPosition
@@ -195,9 +196,8 @@ public class UpgradeGunController : Gun
         while ((count = Physics.RaycastNonAlloc(ray, _hits, maxDistance, mask, QueryTriggerInteraction.Collide)) == _hits.Length)
             _hits = new RaycastHit[_hits.Length * 2];
         // Nearest first, by the distance from the ray's origin to the hit point.
-        var origin = ray.Origin;
-        Array.Sort(_hits, 0, count, Comparer<RaycastHit>.Create((a, b) =>
-            Vector3.DistanceSquared(origin, a.Point).CompareTo(Vector3.DistanceSquared(origin, b.Point))));
+        _byDistance.Origin = ray.Origin;
+        Array.Sort(_hits, 0, count, _byDistance);
         return Math.Min(count, MAX_DAMAGE_HURT_COUNT);
     }
 
@@ -228,5 +228,13 @@ public class UpgradeGunController : Gun
     {
         foreach (var component in GetComponents<IUpgradeComponent>()) return component;
         return null;
+    }
+
+    private sealed class DistanceFromOrigin : IComparer<RaycastHit>
+    {
+        public Vector3 Origin;
+
+        public int Compare(RaycastHit a, RaycastHit b) =>
+            Vector3.DistanceSquared(Origin, a.Point).CompareTo(Vector3.DistanceSquared(Origin, b.Point));
     }
 }
