@@ -30,7 +30,10 @@ public class HumanEnemyController : Behaviour, IEnemy
     [SerializeField] private Animator? _animator;
     [SerializeField] private Entity? _entity;
     [SerializeField] private RagdollController? _ragdollController;
+    [SerializeField] private EnemyAlertController? _enemyAlertController;
+    [SerializeField] private EnemyVFXController? _enemyVFXController;
     [SerializeField] private EnemyHeadShootController? _enemyHeadShootController;
+    [SerializeField] private EnemySoundController? _enemySoundController;
     [SerializeField] private EnemyHelmetController? _enemyHelmetController;
     [SerializeField] private GameObject? _shadowObject;
     [SerializeField] private EnemyHumanHitBoxController[] _hitBoxControllers = [];
@@ -48,6 +51,8 @@ public class HumanEnemyController : Behaviour, IEnemy
     [NonSerialized] private EnemyMoveController? _enemyMoveController;
     [NonSerialized] private EnemyHumanHealthController? _enemyHumanHealthController;
     [NonSerialized] private EnemyAnimationController? _enemyAnimationController;
+    [NonSerialized] private EnemyBaryCenterDistanceController? _enemyBaryCenterDistanceController;
+    [NonSerialized] private EnemyCountKillsController? _enemyCountKillsController;
     [NonSerialized] private EnemyDescriptor? _enemyDescriptor;
 
     public Guid EnemyGuid { get; private set; }
@@ -70,6 +75,14 @@ public class HumanEnemyController : Behaviour, IEnemy
     public RagdollController? RagdollController => _ragdollController;
 
     public EnemyHelmetController? EnemyHelmetController => _enemyHelmetController;
+
+    public EnemyAlertController? EnemyAlertController => _enemyAlertController;
+
+    public EnemyVFXController? EnemyVFXController => _enemyVFXController;
+
+    public EnemySoundController? EnemySoundController => _enemySoundController;
+
+    public EnemyCountKillsController? EnemyCountKillsController => _enemyCountKillsController;
 
     public IReadOnlyList<EnemyHumanHitBoxController> HitBoxControllers => _hitBoxControllers;
 
@@ -122,7 +135,16 @@ public class HumanEnemyController : Behaviour, IEnemy
         if (_animator is not null) _animator.Enabled = false;
         _ragdollController?.TurnOnRagdoll();
         _ragdollController?.AddForce(damageInfo);
+
+        var health = _enemyHumanHealthController;
+        if (health is not null && health.HasDamageBodyPart() && health.GetLastDamagedPart() == BodyPart.Head)
+            _enemySoundController?.StartHeadShootSound();
     }
+
+    /// <summary>The triangle of the body, in its current pose, nearest to the world point.</summary>
+    public EnemyBaryCenterDistanceController.Result GetNearestPointOnMesh(System.Numerics.Vector3 worldPoint) =>
+        (_enemyBaryCenterDistanceController ?? throw new InvalidOperationException($"Enemy '{Name}' has not been configured yet."))
+        .GetClosestTriangleByPoint(worldPoint);
 
     /// <summary>Freezes the pose (the kill camera); <see cref="ContinueAnimationOnCurrentFrame"/> lets it play on.</summary>
     public void StopAnimationOnCurrentFrame()
@@ -173,11 +195,14 @@ public class HumanEnemyController : Behaviour, IEnemy
         DisposeControllers();
 
         _enemyDisposable = new CompositeDisposable();
+        var body = _skinnedMesh ?? throw new InvalidOperationException($"Enemy '{Name}' has no body rig.");
+        _enemyBaryCenterDistanceController = new EnemyBaryCenterDistanceController(body);
         _enemyAnimationController = new EnemyAnimationController(animator);
         _enemyMoveController = new EnemyMoveController(agent, descriptor);
         _enemyMoveController.ChangeSpeed(descriptor.MoveSpeed);
         _enemyHumanHealthController = new EnemyHumanHealthController(descriptor, _hitBoxControllers);
         _enemyHeadShootController?.Init(_enemyHumanHealthController, rootProvider, dispatcher);
+        _enemyCountKillsController = new EnemyCountKillsController(dispatcher);
         if (_enemyHelmetController is not null)
         {
             _enemyHelmetController.SetGameRootProvider(rootProvider);
@@ -196,6 +221,8 @@ public class HumanEnemyController : Behaviour, IEnemy
         _disposablesControllers.Add(_enemyHumanHealthController);
         if (_enemyHeadShootController is not null) _disposablesControllers.Add(_enemyHeadShootController);
         _disposablesControllers.Add(_enemyMoveController);
+        if (_enemyAlertController is not null) _disposablesControllers.Add(_enemyAlertController);
+        _disposablesControllers.Add(_enemyCountKillsController);
         if (_enemyHelmetController is not null) _disposablesControllers.Add(_enemyHelmetController);
         foreach (var receiver in _enemyShootEffectController) _disposablesControllers.Add(receiver);
 
