@@ -59,6 +59,8 @@ internal sealed class EnemyRange : IDisposable
             builder.Register<EnemyFactory>(Lifetime.Singleton);
             builder.RegisterEntryPoint<EnemyService>(Lifetime.Singleton).AsSelf();
             builder.Register<EnemyRecyclingController>(Lifetime.Singleton);
+            builder.Register<LevelService>(Lifetime.Singleton);
+            builder.Register<EnemyWaypointService>(Lifetime.Singleton);
         });
         Host.Step(Frame);
     }
