@@ -3,12 +3,16 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Effect.Shoot;
+using Game.Enemy.Controller.HitBox;
+using Game.Enemy.Controller;
 using Game.Player.Event;
 using Game.Weapon.Controller;
 using Game.Weapon.Descriptor;
 using Game.Weapon.Model;
 using Quorvel;
 using Quorvel.Equipment;
+using Quorvel.Surfaces;
 
 namespace Game.Tests.Weapon;
 
@@ -20,6 +24,24 @@ public sealed class UpgradeGunControllerTests
         public readonly List<DamageInfo> Hits = new();
 
         public void TakeDamage(DamageInfo damageInfo) => Hits.Add(damageInfo);
+    }
+
+    private sealed class EnemyPart : Behaviour, ISingleDamageMarker
+    {
+        public readonly List<DamageInfo> Hits = new();
+
+        public Guid ID { get; set; }
+
+        public void Init(IEnemy humanEnemyController) { }
+
+        public void TakeDamage(DamageInfo damageInfo) => Hits.Add(damageInfo);
+    }
+
+    private sealed class Impact : Behaviour, IShootEffectReceiver
+    {
+        public readonly List<(Vector3 Point, SurfaceEffects Kind)> Effects = new();
+
+        public void TryStartShootEffect(RaycastHit hitInfo, SurfaceEffects surfaceEffects) => Effects.Add((hitInfo.Point, surfaceEffects));
     }
 
     private static WeaponUpgradeDescriptor Step(params (WeaponUpgradeType Type, float Value)[] parts) => new()
@@ -108,6 +130,27 @@ public sealed class UpgradeGunControllerTests
     }
 
     [Fact]
+    public void A_ray_through_two_hit_boxes_of_one_enemy_and_a_second_enemy_behind_hurts_each_enemy_once()
+    {
+        using var range = new WeaponRange();
+        var gun = range.Gun("handgun_viper");
+        gun.ApplyUpgradeSettings();
+        range.Step();
+        var ray = WeaponRange.OpenRay;
+        var first = Guid.NewGuid();
+        var parts = new[] { (3f, first), (3.5f, first), (6f, Guid.NewGuid()) }
+            .Select(p => { var part = range.Box(ray, p.Item1).AddComponent<EnemyPart>(); part.ID = p.Item2; return part; }).ToArray();
+        var impacts = parts.Select(p => p.GameObject.AddComponent<Impact>()).ToArray();
+
+        var end = gun.DoHitscan(ray);
+
+        Assert.Equal([1, 0, 1], parts.Select(p => p.Hits.Count));
+        Assert.Equal([1, 0, 1], impacts.Select(i => i.Effects.Count));
+        Assert.Equal(SurfaceEffects.BulletHit, impacts[0].Effects[0].Kind);
+        Assert.Equal(6f, Vector3.Distance(ray.Origin, end), 2);
+    }
+
+    [Fact]
     public void A_wall_stops_the_bullet_and_a_miss_ends_ten_metres_ahead()
     {
         using var range = new WeaponRange();
@@ -115,6 +158,7 @@ public sealed class UpgradeGunControllerTests
         gun.ApplyUpgradeSettings();
         var ray = WeaponRange.OpenRay;
         var wall = range.Box(ray, 5f, name: "wall");
+        var mark = wall.AddComponent<Impact>();
         var behind = range.Box(ray, 7f).AddComponent<Target>();
 
         var atWall = gun.DoHitscan(ray);
@@ -124,6 +168,7 @@ public sealed class UpgradeGunControllerTests
         var miss = gun.DoHitscan(ray);
 
         Assert.Empty(behind.Hits);
+        Assert.Equal(SurfaceEffects.BulletHit, Assert.Single(mark.Effects).Kind);
         Assert.Equal(5f, Vector3.Distance(ray.Origin, atWall), 2);
         Assert.Equal(ray.GetPoint(10f), miss);
     }

@@ -5,12 +5,15 @@ using Engine.Injection;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Serialization;
+using Game.Effect.Shoot;
+using Game.Enemy.Controller.HitBox;
 using Game.Weapon.Descriptor;
 using Game.Weapon.Model;
 using Game.Weapon.Service;
 using Quorvel;
 using Quorvel.Equipment;
 using Quorvel.Items;
+using Quorvel.Surfaces;
 
 namespace Game.Weapon.Controller;
 
@@ -167,12 +170,20 @@ public class UpgradeGunController : Gun
             if (hit.Rigidbody is { } body) body.AddForceAtPosition(itemUseRay.Direction * impulse, hit.Point, ForceMode.Impulse);
 
             var damageable = collider.GetComponent<IDamageable>();
-            if (damageable is null) return hit.Point;
+            if (damageable is null)
+            {
+                collider.GetComponent<IShootEffectReceiver>()?.TryStartShootEffect(hit, SurfaceEffects.BulletHit);
+                return hit.Point;
+            }
 
             var info = new DamageInfo(-impact.GetDamageAtDistance(hit.Distance), DamageType.Bullet, hit.Point, itemUseRay.Direction,
                 rays * impulse, hit.Normal, player, hit.Transform, BodyPartMultipliers(), BulletStart(player));
 
+            // One enemy takes one hit per ray, however many of its hit boxes the ray crosses.
+            if (damageable is ISingleDamageMarker marker && !_damagedEnemies.Add(marker.ID)) continue;
+
             player?.DealDamage.Try(info, damageable);
+            collider.GetComponent<IShootEffectReceiver>()?.TryStartShootEffect(hit, SurfaceEffects.BulletHit);
             result = hit.Point;
         }
         return result;
