@@ -112,7 +112,8 @@ def build_enemy(file_name, preset):
     s = d["Scale"]
     doc = Doc()
     ids = {k: doc.id() for k in ["root", "controller", "agent", "animator", "entity", "ragdoll", "rig", "helmet",
-                                   "headshot", "headshotObj", "shadow", "containerObj", "containerSurface"]}
+                                   "headshot", "headshotObj", "shadow", "containerObj", "containerSurface",
+                                   "muzzle", "audio", "sound", "vfx", "alert", "alertObj"]}
     hit_boxes, receivers, ragdoll, body_ids = [], [], [], {}
     shares = {"Hips": 0.2, "Chest": 0.26, "Head": 0.08, "UpperArm": 0.03, "LowerArm": 0.025, "UpperLeg": 0.1, "LowerLeg": 0.065}
     total_shares = sum(shares[k] for k in ("Hips", "Chest", "Head")) + 2 * sum(shares[k] for k in ("UpperArm", "LowerArm", "UpperLeg", "LowerLeg"))
@@ -182,10 +183,27 @@ def build_enemy(file_name, preset):
     ])
     neck = obj("Neck", position=vec(0, CL * s, 0), children=[part("NeckPart", "Neck", (0.1, NL, 0.1), (0, NL / 2, 0), d["HeadColor"], s), head])
 
+    def rifle():
+        """A rifle held in the right hand, barrel forward, with the muzzle flash at its end."""
+        metal, wood = "#2B2D2F", "#5A3E26"
+        y = -HL * 0.6 * s
+        return obj("Rifle", position=vec(0, y, 0.05 * s), children=[
+            obj("Receiver", position=[0, 0, 0], components=[comp("Engine.Simulation.PrimitiveMesh", {"Shape": "Box", "Size": vec(0.05 * s, 0.08 * s, 0.42 * s), "Color": metal})]),
+            obj("Barrel", position=vec(0, 0.015 * s, 0.36 * s), components=[comp("Engine.Simulation.PrimitiveMesh", {"Shape": "Box", "Size": vec(0.025 * s, 0.025 * s, 0.32 * s), "Color": metal})]),
+            obj("Stock", position=vec(0, -0.02 * s, -0.3 * s), components=[comp("Engine.Simulation.PrimitiveMesh", {"Shape": "Box", "Size": vec(0.045 * s, 0.09 * s, 0.2 * s), "Color": wood})]),
+            obj("Magazine", position=vec(0, -0.08 * s, 0.06 * s), rotation=[12, 0, 0], components=[comp("Engine.Simulation.PrimitiveMesh", {"Shape": "Box", "Size": vec(0.035 * s, 0.1 * s, 0.05 * s), "Color": metal})]),
+            obj("Muzzle", position=vec(0, 0.015 * s, 0.53 * s), components=[comp("Engine.Rendering.ParticleSystem", {
+                "Duration": 0.08, "Loop": False, "PlayOnAwake": False, "MaxParticles": 12, "Bursts": [{"Time": 0, "Count": 8}],
+                "StartLifetime": {"Min": 0.04, "Max": 0.08}, "StartSpeed": {"Min": 0.5, "Max": 2.0}, "StartSize": {"Min": 0.05, "Max": 0.12},
+                "StartColor": [1.0, 0.85, 0.45, 1], "EndColor": [1.0, 0.55, 0.15, 0], "Shape": "Cone", "ConeAngle": 15}, ids["muzzle"])]),
+        ])
+
     def arm(side, sign):
         upper_name, lower_name, hand_name = side + "UpperArm", side + "LowerArm", side + "Hand"
         hand = obj(hand_name, position=vec(0, -LAL * s, 0), children=[
             part(hand_name + "Part", hand_name, (AT * 0.9, HL, AT * 0.6), (0, -HL / 2, 0), d["HandColor"], s)])
+        if side == "Right":
+            hand["children"].append(rifle())
         lower = obj(lower_name, position=vec(0, -UAL * s, 0), layer="Ragdoll", components=bodies[lower_name], children=[
             part(lower_name + "Part", lower_name, (AT * 0.9, LAL, AT * 0.9), (0, -LAL / 2, 0), d["ArmColor"], s), hand,
             hit_box(lower_name + "HitBox", "Body", "Box", (0, -(LAL + HL) / 2, 0), (AT * 1.3, LAL + HL, AT * 1.3))])
@@ -237,16 +255,23 @@ def build_enemy(file_name, preset):
         comp("Quorvel.Entity", None, ids["entity"]),
         comp("Game.Enemy.Controller.RagdollController", {"_ragdollComponents": [
             {"RagdollRigidbody": ref(rb), "RagdollCollider": ref(col), "CharacterJoint": ref(j) if j else None} for rb, col, j in ragdoll]}, ids["ragdoll"]),
+        comp("Engine.Audio.AudioSource", {"PlayOnAwake": False, "SpatialBlend": 1, "MaxDistance": 40}, ids["audio"]),
+        comp("Game.Enemy.Controller.EnemySoundController", {"_enemyAudioSource": ref(ids["audio"])}, ids["sound"]),
+        comp("Game.Enemy.Controller.EnemyVFXController", {"_muzzleEffect": ref(ids["muzzle"]), "_tracerTemplate": {"asset": "Prefab/Enemy/Signs/pfEnemyTracer"}}, ids["vfx"]),
+        comp("Game.Enemy.Controller.EnemyAlertController", {"_alertContainer": ref(ids["alertObj"])}, ids["alert"]),
         comp("Game.Enemy.Controller.EnemyHelmetController", {"_helmetContainer": ref(ids["containerObj"]), "_hitImpact": 5}, ids["helmet"]),
         comp("Game.Enemy.Controller.HumanEnemyController", {
             "_skinnedMesh": ref(ids["rig"]), "_navMeshAgent": ref(ids["agent"]), "_animator": ref(ids["animator"]),
             "_entity": ref(ids["entity"]), "_ragdollController": ref(ids["ragdoll"]),
+            "_enemyVFXController": ref(ids["vfx"]), "_enemySoundController": ref(ids["sound"]),
+            "_enemyAlertController": ref(ids["alert"]),
             "_enemyHeadShootController": ref(ids["headshot"]), "_enemyHelmetController": ref(ids["helmet"]),
             "_shadowObject": ref(ids["shadow"]),
             "_hitBoxControllers": [ref(i) for i in hit_boxes],
             "_enemyShootEffectController": [ref(i) for i in receivers]}, ids["controller"]),
     ]
-    root = obj(file_name, oid=ids["root"], layer="Enemy", components=root_components, children=[hips, shadow, headshot])
+    alert = {"id": ids["alertObj"], "name": "AlertMark", "template": "Prefab/Enemy/Signs/pfEnemyAlertMark", "position": vec(0, top + 0.45 * s, 0)}
+    root = obj(file_name, oid=ids["root"], layer="Enemy", components=root_components, children=[hips, shadow, headshot, alert])
     return {"objects": [root]}
 
 

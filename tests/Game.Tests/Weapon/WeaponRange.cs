@@ -34,10 +34,7 @@ internal sealed class WeaponRange : IDisposable
         Rig = EngineObject.FindFirstObjectByType<PlayerWeaponRigSetup>()!.Rig!;
         // The desktop input would stop aiming and firing every frame that no mouse button is down.
         Player.GetComponent<PlayerInput_PC>()!.Enabled = false;
-        var holder = new DescriptorHolder();
-        holder.Register(DescriptorFileLoader.Parse<WeaponConfig>(File.ReadAllText(Path.Combine(ConfigurationFilesTests.ContentRoot, "Config/WeaponConfig.xml")), "Config/WeaponConfig"));
-        Analytics = new RecordingAdapter("A", AnalyticsCalls);
-        Weapons = new WeaponService(holder, new AnalyticsFacade([Analytics], new PrivacyService("", "", new HeadlessDialogLoader())));
+        Weapons = CatalogueService(AnalyticsCalls);
         foreach (var gun in Rig.Guns) gun.Construct(Weapons, Dispatcher);
         beforeInit?.Invoke(Weapons);
         Control = Player.GameObject.AddComponent<PlayerWeaponController>();
@@ -51,7 +48,14 @@ internal sealed class WeaponRange : IDisposable
     public EventDispatcher Dispatcher { get; } = new();
     public PlayerWeaponController Control { get; }
     public List<string> AnalyticsCalls { get; } = new();
-    public RecordingAdapter Analytics { get; }
+
+    /// <summary>The weapon service over the game's own catalogue, its analytics recorded into <paramref name="calls"/>.</summary>
+    public static WeaponService CatalogueService(List<string> calls)
+    {
+        var holder = new DescriptorHolder();
+        holder.Register(DescriptorFileLoader.Parse<WeaponConfig>(File.ReadAllText(Path.Combine(ConfigurationFilesTests.ContentRoot, "Config/WeaponConfig.xml")), "Config/WeaponConfig"));
+        return new WeaponService(holder, new AnalyticsFacade([new RecordingAdapter("A", calls)], new PrivacyService("", "", new HeadlessDialogLoader())));
+    }
 
     public UpgradeGunController Gun(string id) => Rig.Guns.Single(g => g.CorrespondingItemName == id);
 

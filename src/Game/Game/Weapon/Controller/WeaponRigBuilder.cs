@@ -22,7 +22,6 @@ public static class WeaponRigBuilder
     public const string FirstPersonLayerName = "FirstPerson";
 
     private static readonly Vector3 ArmsOffset = new(0f, 0.1f, 0.05f);
-    private static readonly Vector3 ViewOffset = new(0.12f, -0.13f, 0.3f);
 
     // Sleeves in the heroes' blue-grey tones, one entry per arms id.
     private static readonly Color[] s_Sleeves =
@@ -90,7 +89,8 @@ public static class WeaponRigBuilder
     {
         var shape = Load<GunShapeInfo>(weaponId + "Shape");
         var go = Child(weaponId, rig, ArmsOffset);
-        var view = Child("Model", go.Transform, ViewOffset - ArmsOffset).Transform;
+        // Every model under the rig shares the arms' offset; the gun's own place in the view lives on an inner object.
+        var view = Child("Model", go.Transform, shape.ViewOffset - ArmsOffset).Transform;
         var gun = go.AddComponent<UpgradeGunController>();
         gun.Info.CorrespondingItem = weaponId;
         gun.Info.EquipmentInfo = Load<GunInfo>(weaponId);

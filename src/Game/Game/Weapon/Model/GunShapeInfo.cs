@@ -27,6 +27,8 @@ public class GunShapeInfo : SettingsAsset
     }
 
     public List<Part> Parts = new();
+    /// <summary>Where the gun sits in front of the eye: right, down and forward of the view, metres.</summary>
+    public Vector3 ViewOffset = new(0.12f, -0.13f, 0.3f);
     public Vector3 Muzzle = new(0f, 0.015f, 0.5f);
     public Vector3 PhysicsPivot = new(0f, -0.05f, 0.15f);
     public Vector2 MuzzleFlashScale = new(0.7f, 1f);
