@@ -108,7 +108,8 @@ public sealed class HumanEnemyControllerTests
         Assert.Equal(100f, enemy.EnemyHumanHealthController!.CurrentHealth);
 
         range.Shoot(enemy, BodyPart.Head, 10f);
-        Assert.Equal(["enemyAlerted", "enemyAlerted", "enemyDamaged"], events);
+        // A hit that leaves the enemy alive alerts everyone before its damage is told.
+        Assert.Equal(["enemyAlerted", "enemyAlerted", "enemyAlerted", "enemyDamaged"], events);
         Assert.Equal(90f, enemy.EnemyHumanHealthController.CurrentHealth);
 
         range.Shoot(enemy, BodyPart.Body, 500f);
