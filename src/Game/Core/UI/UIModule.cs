@@ -6,6 +6,7 @@ using Engine.Serialization;
 using Game.Tutorial;
 using Game.UI.GameScreen;
 using Game.UI.MainScreen;
+using Game.UI.Settings;
 using Game.UI.Splash;
 
 namespace Core.UI;
@@ -18,6 +19,7 @@ public class UIModule : Behaviour, IChainModule
     [SerializeField] private SplashScreenView? _splashScreenView;
     [SerializeField] private TutorialView? _tutorialView;
     [SerializeField] private AdLockView? _adLockView;
+    [SerializeField] private SettingsMenuView? _settingsMenuView;
 
     public void Init(IContainerBuilder builder)
     {
@@ -26,6 +28,7 @@ public class UIModule : Behaviour, IChainModule
         builder.RegisterComponent(Required(_splashScreenView, nameof(_splashScreenView)));
         builder.RegisterComponent(Required(_tutorialView, nameof(_tutorialView)));
         builder.RegisterComponent(Required(_adLockView, nameof(_adLockView)));
+        builder.RegisterComponent(Required(_settingsMenuView, nameof(_settingsMenuView)));
 
         builder.Register<AdLockPresenter>(Lifetime.Singleton);
         builder.Register<MainScreenPresenter>(Lifetime.Singleton);
@@ -33,6 +36,7 @@ public class UIModule : Behaviour, IChainModule
         builder.Register<SplashScreenPresenter>(Lifetime.Singleton);
         builder.Register<Haptic.Utils.HapticUIProvider>(Lifetime.Transient);
         builder.Register<TutorialPresenter>(Lifetime.Singleton);
+        builder.Register<SettingsMenuPresenter>(Lifetime.Singleton);
     }
 
     private T Required<T>(T? view, string field) where T : Component =>
