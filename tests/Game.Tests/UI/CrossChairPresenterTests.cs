@@ -1,4 +1,4 @@
-using Drel.Dispatcher.Event;
+using Game.Enemy.Event;
 using Game.Player.Event;
 using Game.UI.GameScreen;
 
@@ -20,7 +20,7 @@ public sealed class CrossChairPresenterTests : IDisposable
     private (bool View, bool Scope, bool Crosshair) State() =>
         (View.IsShow(), View.SniperCrossChair.GameObject.ActiveSelf, View.СrosshairController.GameObject.ActiveSelf);
 
-    private void EnemyHit() => _game.Send(new GameEvent(CrossChairPresenter.ENEMY_DAMAGED));
+    private void EnemyHit() => _game.Send(new EnemyDamaged());
 
     [Fact]
     public void Each_view_and_weapon_picks_its_aiming_aid()

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Drel.Dispatcher.Event;
 using Drel.Dispatcher.Service;
 using Engine.Injection;
 using Engine.Reactive;
+using Game.Enemy.Event;
 using Game.Player.Event;
 using Game.Weapon.Model;
 using Game.Weapon.Service;
@@ -18,7 +18,6 @@ namespace Game.UI.GameScreen;
 /// </summary>
 public class CrossChairPresenter : UiPresenter<CrossChairView>, IInternalPresenter
 {
-    public const string ENEMY_DAMAGED = "enemyDamaged";
     public const float HitMarkerTime = 0.5f;
 
     [Inject] private EventDispatcher _eventDispatcher = null!;
@@ -52,7 +51,7 @@ public class CrossChairPresenter : UiPresenter<CrossChairView>, IInternalPresent
         _eventDispatcher.AddListener<PlayerSwitchView>(PlayerSwitchView.SWITCH_VIEW, OnPlayerSwitchView);
         _eventDispatcher.AddListener<PlayerTurnOffCrossChair>(PlayerTurnOffCrossChair.TURN_OFF_CROSS_CHAIR, OnTurnOffCrossChair);
         _eventDispatcher.AddListener<PlayerTargetInCrossChairChanged>(PlayerTargetInCrossChairChanged.TARGET_IN_CROSS_CHAIR_CHANGED, OnTargetInCrossChairChanged);
-        _eventDispatcher.AddListener<GameEvent>(ENEMY_DAMAGED, OnEnemyDamaged);
+        _eventDispatcher.AddListener<EnemyDamaged>(EnemyDamaged.ON_ENEMY_DAMAGED, OnEnemyDamaged);
         _physicsStep = GameObservable.EveryFixedUpdate().Subscribe(_ => OnPhysicsStep());
     }
 
@@ -125,7 +124,7 @@ public class CrossChairPresenter : UiPresenter<CrossChairView>, IInternalPresent
 
     private void OnTargetInCrossChairChanged(PlayerTargetInCrossChairChanged gameEvent) => Crosshair.ActiveDot(gameEvent.TargetInCrossChair);
 
-    private void OnEnemyDamaged(GameEvent gameEvent)
+    private void OnEnemyDamaged(EnemyDamaged gameEvent)
     {
         HitMarker.EnableCrosshair(true);
         HitMarker.ResetStartState(20f, 20f);
@@ -165,7 +164,7 @@ public class CrossChairPresenter : UiPresenter<CrossChairView>, IInternalPresent
             _eventDispatcher.RemoveListener<PlayerTargetInCrossChairChanged>(PlayerTargetInCrossChairChanged.TARGET_IN_CROSS_CHAIR_CHANGED, OnTargetInCrossChairChanged);
         if (_eventDispatcher.HasListener<PlayerTurnOffCrossChair>(PlayerTurnOffCrossChair.TURN_OFF_CROSS_CHAIR, OnTurnOffCrossChair))
             _eventDispatcher.RemoveListener<PlayerTurnOffCrossChair>(PlayerTurnOffCrossChair.TURN_OFF_CROSS_CHAIR, OnTurnOffCrossChair);
-        if (_eventDispatcher.HasListener<GameEvent>(ENEMY_DAMAGED, OnEnemyDamaged))
-            _eventDispatcher.RemoveListener<GameEvent>(ENEMY_DAMAGED, OnEnemyDamaged);
+        if (_eventDispatcher.HasListener<EnemyDamaged>(EnemyDamaged.ON_ENEMY_DAMAGED, OnEnemyDamaged))
+            _eventDispatcher.RemoveListener<EnemyDamaged>(EnemyDamaged.ON_ENEMY_DAMAGED, OnEnemyDamaged);
     }
 }
