@@ -28,6 +28,7 @@ public sealed class SettingsMenuPresenterTests : IDisposable
     public void In_the_menu_the_dialog_offers_resume_and_closing_only_hides_it()
     {
         var pauses = _game.Record<PauseEvent>(PauseEvent.PAUSE);
+        var haptics = _game.Record<global::Core.Haptic.Event.HapticEvent>(global::Core.Haptic.Event.HapticEvent.PROVIDE_HAPTIC);
         _game.Presenters.ShowPresenter<SettingsMenuPresenter>();
         Assert.True(View.ResumeButton.GameObject.ActiveSelf);
         Assert.False(View.ToMenuButton.GameObject.ActiveSelf);
@@ -35,6 +36,7 @@ public sealed class SettingsMenuPresenterTests : IDisposable
         View.ResumeButton.Press();
         Assert.False(_game.Presenters.IsPresenterShowed<SettingsMenuPresenter>());
         Assert.Empty(pauses);
+        Assert.Single(haptics);
     }
 
     [Fact]
