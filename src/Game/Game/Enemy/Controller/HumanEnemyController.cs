@@ -13,6 +13,7 @@ using Game.Enemy.Controller.Health;
 using Game.Enemy.Controller.HitBox;
 using Game.Enemy.Descriptor;
 using Game.Enemy.Event;
+using Game.Enemy.Service;
 using Game.Spawn.Controller;
 using Quorvel;
 using R3;
@@ -39,6 +40,7 @@ public class HumanEnemyController : Behaviour, IEnemy
     [SerializeField] private EnemyHumanHitBoxController[] _hitBoxControllers = [];
     [SerializeField] private EnemyShootEffectReceiverController[] _enemyShootEffectController = [];
 
+    [Inject] private EnemyWaypointService? _enemyWaypointService;
     [Inject] private EventDispatcher? _eventDispatcher;
     [Inject] private GameRootProvider? _gameRootProvider;
     [Inject] private CacheResourceService? _cacheResourceService;
@@ -46,6 +48,7 @@ public class HumanEnemyController : Behaviour, IEnemy
 
     [NonSerialized] private readonly Subject<DamageInfo> _enemyDeadSubject = new();
     [NonSerialized] private readonly List<IDisposable> _disposablesControllers = new();
+    [NonSerialized] private readonly List<(Transform Bone, System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation)> _bindPose = new();
     [NonSerialized] private Queue<int> _wavesOffsets = new();
     [NonSerialized] private CompositeDisposable? _enemyDisposable;
     [NonSerialized] private EnemyMoveController? _enemyMoveController;
@@ -53,6 +56,9 @@ public class HumanEnemyController : Behaviour, IEnemy
     [NonSerialized] private EnemyAnimationController? _enemyAnimationController;
     [NonSerialized] private EnemyBaryCenterDistanceController? _enemyBaryCenterDistanceController;
     [NonSerialized] private EnemyCountKillsController? _enemyCountKillsController;
+    [NonSerialized] private EnemyVisionController? _enemyVisionController;
+    [NonSerialized] private EnemyShootController? _enemyShootController;
+    [NonSerialized] private EnemyHealthHitController? _enemyHealthHitController;
     [NonSerialized] private EnemyDescriptor? _enemyDescriptor;
 
     public Guid EnemyGuid { get; private set; }
@@ -84,6 +90,10 @@ public class HumanEnemyController : Behaviour, IEnemy
 
     public EnemyCountKillsController? EnemyCountKillsController => _enemyCountKillsController;
 
+    public EnemyVisionController? EnemyVisionController => _enemyVisionController;
+
+    public EnemyShootController? EnemyShootController => _enemyShootController;
+
     public IReadOnlyList<EnemyHumanHitBoxController> HitBoxControllers => _hitBoxControllers;
 
     public IReadOnlyList<EnemyShootEffectReceiverController> ShootEffectReceivers => _enemyShootEffectController;
@@ -97,6 +107,8 @@ public class HumanEnemyController : Behaviour, IEnemy
 
     public EnemyHumanHealthController? EnemyHumanHealthController => _enemyHumanHealthController;
 
+    public EnemyWaypointService? EnemyWaypointService => _enemyWaypointService;
+
     /// <summary>The spawn-step offsets this life still has to send.</summary>
     public IReadOnlyCollection<int> WavesOffsets => _wavesOffsets;
 
@@ -109,6 +121,7 @@ public class HumanEnemyController : Behaviour, IEnemy
         Init();
 
         _ragdollController?.TurnOffRagdoll();
+        RestoreBindPose();
         if (_animator is not null) _animator.Enabled = true;
         _enemyHumanHealthController!.ApplyHealthModifier(hpModifier);
 
@@ -167,6 +180,14 @@ public class HumanEnemyController : Behaviour, IEnemy
 
     public void ApplyHealthModifier(float modifier) => _enemyHumanHealthController?.ApplyHealthModifier(modifier);
 
+    protected override void Awake()
+    {
+        // A body that fell as a ragdoll stands up from this pose when it is reused.
+        if (_skinnedMesh is null) return;
+        foreach (var bone in _skinnedMesh.Bones)
+            if (_skinnedMesh.GetBone(bone) is { } t) _bindPose.Add((t, t.LocalPosition, t.LocalRotation));
+    }
+
     protected override void OnDestroy()
     {
         DisposeControllers();
@@ -180,8 +201,11 @@ public class HumanEnemyController : Behaviour, IEnemy
         var dispatcher = _eventDispatcher ?? throw NotInjected(nameof(EventDispatcher));
         var rootProvider = _gameRootProvider ?? throw NotInjected(nameof(GameRootProvider));
         var cache = _cacheResourceService ?? throw NotInjected(nameof(CacheResourceService));
-        var agent = _navMeshAgent ?? throw new InvalidOperationException($"Enemy '{Name}' has no navigation agent.");
-        var animator = _animator ?? throw new InvalidOperationException($"Enemy '{Name}' has no animator.");
+        var agent = _navMeshAgent ?? throw MissingPart("navigation agent");
+        var animator = _animator ?? throw MissingPart("animator");
+        var body = _skinnedMesh ?? throw MissingPart("body rig");
+        var entity = _entity ?? throw MissingPart(nameof(Quorvel.Entity));
+        var vfx = _enemyVFXController ?? throw MissingPart(nameof(Controller.EnemyVFXController));
 
         EnemyGuid = Guid.NewGuid();
         foreach (var hitBox in _hitBoxControllers)
@@ -195,14 +219,16 @@ public class HumanEnemyController : Behaviour, IEnemy
         DisposeControllers();
 
         _enemyDisposable = new CompositeDisposable();
-        var body = _skinnedMesh ?? throw new InvalidOperationException($"Enemy '{Name}' has no body rig.");
         _enemyBaryCenterDistanceController = new EnemyBaryCenterDistanceController(body);
+        _enemyVisionController = new EnemyVisionController(this);
         _enemyAnimationController = new EnemyAnimationController(animator);
         _enemyMoveController = new EnemyMoveController(agent, descriptor);
         _enemyMoveController.ChangeSpeed(descriptor.MoveSpeed);
+        _enemyShootController = new EnemyShootController(descriptor, entity, _enemyVisionController, dispatcher, vfx);
         _enemyHumanHealthController = new EnemyHumanHealthController(descriptor, _hitBoxControllers);
         _enemyHeadShootController?.Init(_enemyHumanHealthController, rootProvider, dispatcher);
         _enemyCountKillsController = new EnemyCountKillsController(dispatcher);
+        _enemyHealthHitController = new EnemyHealthHitController(_enemyHumanHealthController, _enemyAnimationController, _enemyMoveController);
         if (_enemyHelmetController is not null)
         {
             _enemyHelmetController.SetGameRootProvider(rootProvider);
@@ -221,13 +247,21 @@ public class HumanEnemyController : Behaviour, IEnemy
         _disposablesControllers.Add(_enemyHumanHealthController);
         if (_enemyHeadShootController is not null) _disposablesControllers.Add(_enemyHeadShootController);
         _disposablesControllers.Add(_enemyMoveController);
+        _disposablesControllers.Add(_enemyShootController);
         if (_enemyAlertController is not null) _disposablesControllers.Add(_enemyAlertController);
         _disposablesControllers.Add(_enemyCountKillsController);
+        _disposablesControllers.Add(_enemyHealthHitController);
         if (_enemyHelmetController is not null) _disposablesControllers.Add(_enemyHelmetController);
         foreach (var receiver in _enemyShootEffectController) _disposablesControllers.Add(receiver);
 
         _enemyHumanHealthController.OnHealthChanged.Subscribe(_ => OnHealthChanged()).AddTo(_enemyDisposable);
         _enemyHumanHealthController.OnDead.Subscribe(Die).AddTo(_enemyDisposable);
+    }
+
+    private void RestoreBindPose()
+    {
+        foreach (var (bone, position, rotation) in _bindPose)
+            if (bone) bone.SetLocalPositionAndRotation(position, rotation);
     }
 
     private void OnHealthChanged() => _eventDispatcher!.Dispatch(new EnemyDamaged());
@@ -252,6 +286,8 @@ public class HumanEnemyController : Behaviour, IEnemy
         foreach (var disposable in _disposablesControllers) disposable.Dispose();
         _disposablesControllers.Clear();
     }
+
+    private InvalidOperationException MissingPart(string what) => new($"Enemy '{Name}' has no {what}: its template is incomplete.");
 
     private InvalidOperationException NotInjected(string what) =>
         new($"Enemy '{Name}' was not injected: it has no {what}. Create it through the enemy factory.");
