@@ -196,11 +196,16 @@ public sealed class PlayerLevelServiceTests
         Assert.IsType<ArgumentOutOfRangeException>(second.Exception!.InnerException);
     }
 
+    public static TheoryData<string> LevelScenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var id in Parse<MissionPoolConfig>("Config/LevelConfig").MissionDescriptor.SelectMany(m => m.Levels).Select(l => l.SceneId).Distinct())
+            data.Add(id);
+        return data;
+    }
+
     [Theory]
-    [InlineData("HarborDocks")]
-    [InlineData("HarborYard")]
-    [InlineData("DesertOutpost")]
-    [InlineData("DesertCompound")]
+    [MemberData(nameof(LevelScenes))]
     public void Every_hero_of_a_level_walks_its_whole_path_and_hands_over_to_the_next(string sceneId)
     {
         using var f = new Fixture(sceneId);
