@@ -17,6 +17,9 @@ public class LevelLifetimeScope : LifetimeScope
         builder.Register<Game.Enemy.Service.EnemyWaypointService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
         builder.Register<Game.Enemy.Service.EnemyRecyclingController>(Lifetime.Singleton);
         builder.Register<Game.Decal.DecalManagedPoolService>(Lifetime.Singleton);
+        // The hint listens from the level's start, so it is built with the scope.
+        builder.Register<Game.Tutorial.TutorialService>(Lifetime.Scoped).AsSelf();
+        builder.RegisterBuildCallback(resolver => resolver.Resolve<Game.Tutorial.TutorialService>());
     }
 
     /// <summary>Disposes the scope, its services, and removes its object.</summary>
