@@ -18,6 +18,10 @@ public class LevelLifetimeScope : LifetimeScope
         builder.Register<Game.Scenario.Service.ScenarioStrategyFactory>(Lifetime.Singleton);
         builder.Register<Game.Enemy.Service.EnemyRecyclingController>(Lifetime.Singleton);
         builder.Register<Game.Decal.DecalManagedPoolService>(Lifetime.Singleton);
+        // The hint listens from the level's start, so it is built with the scope.
+        builder.Register<Game.Tutorial.TutorialService>(Lifetime.Scoped).AsSelf();
+        builder.RegisterBuildCallback(resolver => resolver.Resolve<Game.Tutorial.TutorialService>());
+        builder.RegisterEntryPoint<Game.GamePause.Service.PauseService>(Lifetime.Scoped);
         builder.RegisterEntryPoint<Game.Level.EntryPoint.LevelEntryPoint>(Lifetime.Scoped);
     }
 
