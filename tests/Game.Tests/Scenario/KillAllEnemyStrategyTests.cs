@@ -19,9 +19,25 @@ public sealed class KillAllEnemyStrategyTests
 {
     private static KillAllEnemyStrategy Strategy => (KillAllEnemyStrategy)Level<ScenarioService>().CurrentStrategy!;
 
-    private static void KillStep()
+    private static void KillStep(DamageType type = DamageType.Generic)
     {
-        foreach (var enemy in Alive().ToArray()) Kill(enemy, DamageType.Generic);
+        foreach (var enemy in Alive().ToArray()) Kill(enemy, type);
+    }
+
+    /// <summary>Clears the first two steps from their stay spots, so that the second hero stands at the last one.</summary>
+    private static void PlayToTheLastStep(LevelGame game)
+    {
+        game.RunUntilAtStaySpot();
+        KillStep();
+        Assert.True(game.Host.RunUntil(() => Strategy.ScenarioStep == 1, 1f));
+        game.RunUntilAtStaySpot();
+        KillStep();
+        // The next step spawns first, then the heroes change.
+        Assert.True(game.Host.RunUntil(() => Strategy.ScenarioStep == 2, 1f));
+        Assert.Equal(3, Alive().Count());
+        Assert.Equal("rook", Hero.SkinId);
+        Assert.True(game.Host.RunUntil(() => Hero.SkinId == "vega", 10f), game.Errors);
+        game.RunUntilAtStaySpot();
     }
 
     [Fact]
@@ -52,17 +68,7 @@ public sealed class KillAllEnemyStrategyTests
     {
         using var game = new LevelGame();
         game.StartLevel();
-        game.RunUntilAtStaySpot();
-        KillStep();
-        Assert.True(game.Host.RunUntil(() => Strategy.ScenarioStep == 1, 1f));
-        game.RunUntilAtStaySpot();
-        KillStep();
-        // The next step spawns first, then the heroes change.
-        Assert.True(game.Host.RunUntil(() => Strategy.ScenarioStep == 2, 1f));
-        Assert.Equal(3, Alive().Count());
-        Assert.Equal("rook", Hero.SkinId);
-        Assert.True(game.Host.RunUntil(() => Hero.SkinId == "vega", 10f), game.Errors);
-        game.RunUntilAtStaySpot();
+        PlayToTheLastStep(game);
 
         KillStep();
         game.Host.RunFor(0.9f);
@@ -70,6 +76,22 @@ public sealed class KillAllEnemyStrategyTests
         game.Host.RunFor(0.2f);
         Assert.True(Shown<ResultLevelDialogPresenter>());
         Assert.True(Root<ResultLevelDialogPresenter>().WinState);
+    }
+
+    [Fact]
+    public void A_last_kill_by_a_bullet_plays_the_kill_camera_first_and_wins_after_it()
+    {
+        using var game = new LevelGame();
+        game.StartLevel();
+        PlayToTheLastStep(game);
+        var last = Alive().ToArray();
+        foreach (var enemy in last[..^1]) Kill(enemy, DamageType.Generic);
+        Kill(last[^1], DamageType.Bullet);
+        game.Host.RunFor(0.5f);
+        Assert.False(Hero.PlayerActive); // the kill camera has taken the view
+        game.Host.RunFor(3.5f);
+        Assert.False(Shown<ResultLevelDialogPresenter>());
+        Assert.True(game.Host.RunUntil(() => Shown<ResultLevelDialogPresenter>(), 2f), game.Errors);
     }
 
     [Fact]
