@@ -52,4 +52,25 @@ public sealed class HeroTouchTests
         Assert.Equal(Vector2.Zero, hero.Body!.LookInput.Val);
         Assert.False(hero.IsAimed);
     }
+
+    [Fact]
+    public void A_replaced_hero_left_in_the_level_sends_no_touches_so_one_finger_is_one_event_a_frame()
+    {
+        using var stage = new HeroStage();
+        var input = new ScriptedInputSource();
+        InputModule.Install(stage.Host.World, input);
+        var first = stage.SpawnHero(weaponId: "handgun_viper");
+        var second = stage.SpawnHero(weaponId: "smg_hornet");
+        foreach (var hero in new[] { first, second }) hero.GetComponent<PlayerMobileInput>()!.EventDispatcher = stage.Dispatcher;
+        var touches = stage.Record<PlayerTouchEvent>(PlayerTouchEvent.PLAYER_TOUCH_EVENT);
+        stage.Step();
+
+        input.Press(MouseButton.Left);
+        stage.Step();
+        Assert.Equal(2, touches.Count); // both heroes are active
+        first.PreparePlayerToBulletTime(); // switched off, still in the level
+        stage.Step();
+
+        Assert.Equal(3, touches.Count);
+    }
 }
