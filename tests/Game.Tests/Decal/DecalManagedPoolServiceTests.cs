@@ -76,6 +76,20 @@ public sealed class DecalManagedPoolServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_decal_destroyed_with_its_body_is_replaced_when_its_record_is_recycled()
+    {
+        var decals = FillWithSixEnemies();
+        EngineObject.Destroy(decals[0]);
+        _host.Step();
+
+        var reused = _pool.RequestDecalForId(_enemies[7]);
+
+        Assert.True(reused);
+        Assert.True(reused.ActiveSelf);
+        Assert.Same(reused, _pool.Records[0].PolledObject);
+    }
+
+    [Fact]
     public void Disposing_destroys_every_decal()
     {
         var decals = FillWithSixEnemies();

@@ -38,15 +38,15 @@ internal sealed class EnemyRange : IDisposable
 
     private readonly bool _ownsHost;
 
-    public EnemyRange(GameHost? host = null, string? enemyXml = null)
+    public EnemyRange(GameHost? host = null, string? enemyXml = null, string scene = "EnemyRange")
     {
         _ownsHost = host is null;
         Host = host ?? new GameHost();
-        Host.World.Scenes.LoadScene("EnemyRange");
+        Host.World.Scenes.LoadScene(scene);
         Holder = new DescriptorHolder();
         Holder.Register(DescriptorFileLoader.Parse<EnemyConfig>(enemyXml ?? ReadConfig(DescriptorPathHelper.EnemyConfigPath), DescriptorPathHelper.EnemyConfigPath));
         Holder.Register(DescriptorFileLoader.Parse<MissionPoolConfig>(ReadConfig(DescriptorPathHelper.LevelDescriptorPath), DescriptorPathHelper.LevelDescriptorPath));
-        GameRoot = GameObject.Find("GameRoot")!;
+        GameRoot = GameObject.Find("GameRoot") ?? new GameObject("GameRoot");
         Scope = TestScope.Create(builder =>
         {
             builder.RegisterInstance(Dispatcher);

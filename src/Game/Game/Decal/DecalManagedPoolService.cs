@@ -45,9 +45,7 @@ public class DecalManagedPoolService : IDisposable
 
     private GameObject Create(Guid requesterId)
     {
-        var template = _cacheResourceService.Load<GameObject>(PATH_TO_BLOOD_DECAL)
-            ?? throw new InvalidOperationException($"The bullet-hole decal template '{PATH_TO_BLOOD_DECAL}' was not found.");
-        var decal = EngineObject.Instantiate(template);
+        var decal = NewDecal();
         _indexer++;
         _pool.Add(new QueueRecord(requesterId, decal, _indexer));
         return decal;
@@ -68,13 +66,28 @@ public class DecalManagedPoolService : IDisposable
             if (record.Index < oldest.Index) oldest = record;
         }
 
-        if (ownCount >= MAX_COUNT_ON_ENEMY) return lastOwn!.PolledObject;
+        if (ownCount >= MAX_COUNT_ON_ENEMY) return Alive(lastOwn!);
 
         _indexer++;
         oldest.Id = requesterId;
         oldest.Index = _indexer;
-        oldest.PolledObject.SetActive(true);
-        return oldest.PolledObject;
+        var decal = Alive(oldest);
+        decal.SetActive(true);
+        return decal;
+    }
+
+    // A decal goes with the body part it sticks to; a body destroyed mid-level leaves its record a new decal.
+    private GameObject Alive(QueueRecord record)
+    {
+        if (!record.PolledObject) record.PolledObject = NewDecal();
+        return record.PolledObject;
+    }
+
+    private GameObject NewDecal()
+    {
+        var template = _cacheResourceService.Load<GameObject>(PATH_TO_BLOOD_DECAL)
+            ?? throw new InvalidOperationException($"The bullet-hole decal template '{PATH_TO_BLOOD_DECAL}' was not found.");
+        return EngineObject.Instantiate(template);
     }
 
     /// <summary>One decal: whose it is and when it was last given out.</summary>
@@ -89,7 +102,7 @@ public class DecalManagedPoolService : IDisposable
 
         public Guid Id { get; set; }
 
-        public GameObject PolledObject { get; }
+        public GameObject PolledObject { get; internal set; }
 
         public long Index { get; set; }
     }

@@ -48,6 +48,27 @@ public sealed class HumanEnemyControllerTests
     }
 
     [Fact]
+    public void A_fallen_body_stands_up_in_its_bind_pose_when_it_is_configured_again()
+    {
+        using var range = new EnemyRange();
+        var enemy = range.Spawn("rifleman");
+        range.Step();
+        var chest = enemy.SkinnedMesh!.GetBone(Engine.Animation.Rigs.HumanoidBone.Chest)!;
+        var standing = chest.Position - enemy.Transform.Position;
+        var info = range.Shoot(enemy, BodyPart.Body, 1000f, impulse: 200f);
+        range.Enemies.ApproveKillEffect(info, enemy.EnemyGuid);
+        range.RunFor(1.5f);
+        Assert.True(Vector3.Distance(standing, chest.Position - enemy.Transform.Position) > 0.3f);
+
+        enemy.Configure(enemy.EnemyDescriptor!, range.Marker("heavy"), 1f);
+        range.Step(3);
+
+        Assert.True(Vector3.Distance(standing, chest.Position - enemy.Transform.Position) < 0.05f);
+        Assert.All(enemy.RagdollController!.RagdollComponents, b => Assert.True(b.RagdollRigidbody!.IsKinematic));
+        Assert.True(enemy.Animator!.Enabled);
+    }
+
+    [Fact]
     public void A_reconfigured_enemy_gets_a_new_guid_that_its_hit_boxes_and_receivers_carry()
     {
         using var range = new EnemyRange();

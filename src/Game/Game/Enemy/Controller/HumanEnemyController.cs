@@ -48,6 +48,7 @@ public class HumanEnemyController : Behaviour, IEnemy
 
     [NonSerialized] private readonly Subject<DamageInfo> _enemyDeadSubject = new();
     [NonSerialized] private readonly List<IDisposable> _disposablesControllers = new();
+    [NonSerialized] private readonly List<(Transform Bone, System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation)> _bindPose = new();
     [NonSerialized] private Queue<int> _wavesOffsets = new();
     [NonSerialized] private CompositeDisposable? _enemyDisposable;
     [NonSerialized] private EnemyMoveController? _enemyMoveController;
@@ -120,6 +121,7 @@ public class HumanEnemyController : Behaviour, IEnemy
         Init();
 
         _ragdollController?.TurnOffRagdoll();
+        RestoreBindPose();
         if (_animator is not null) _animator.Enabled = true;
         _enemyHumanHealthController!.ApplyHealthModifier(hpModifier);
 
@@ -177,6 +179,14 @@ public class HumanEnemyController : Behaviour, IEnemy
     public void ActiveShadow(bool active) => _shadowObject?.SetActive(active);
 
     public void ApplyHealthModifier(float modifier) => _enemyHumanHealthController?.ApplyHealthModifier(modifier);
+
+    protected override void Awake()
+    {
+        // A body that fell as a ragdoll stands up from this pose when it is reused.
+        if (_skinnedMesh is null) return;
+        foreach (var bone in _skinnedMesh.Bones)
+            if (_skinnedMesh.GetBone(bone) is { } t) _bindPose.Add((t, t.LocalPosition, t.LocalRotation));
+    }
 
     protected override void OnDestroy()
     {
@@ -246,6 +256,12 @@ public class HumanEnemyController : Behaviour, IEnemy
 
         _enemyHumanHealthController.OnHealthChanged.Subscribe(_ => OnHealthChanged()).AddTo(_enemyDisposable);
         _enemyHumanHealthController.OnDead.Subscribe(Die).AddTo(_enemyDisposable);
+    }
+
+    private void RestoreBindPose()
+    {
+        foreach (var (bone, position, rotation) in _bindPose)
+            if (bone) bone.SetLocalPositionAndRotation(position, rotation);
     }
 
     private void OnHealthChanged() => _eventDispatcher!.Dispatch(new EnemyDamaged());
