@@ -16,6 +16,7 @@ public class LevelLifetimeScope : LifetimeScope
         builder.Register<Game.Enemy.Service.EnemyWaypointService>(Lifetime.Singleton);
         builder.Register<Game.Enemy.Service.EnemyRecyclingController>(Lifetime.Singleton);
         builder.Register<Game.Decal.DecalManagedPoolService>(Lifetime.Singleton);
+        builder.Register<Game.BulletTime.Service.BulletTimeService>(Lifetime.Singleton);
     }
 
     /// <summary>Disposes the scope, its services, and removes its object.</summary>
