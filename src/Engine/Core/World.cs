@@ -58,6 +58,12 @@ public sealed partial class World : IDisposable
     /// <summary>Raised once when the world ends (the window closed, the host disposed), before any object is destroyed.</summary>
     public event Action? Quitting;
 
+    /// <summary>Set by <see cref="RequestQuit"/>; the window host stops after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host running this world to end the run after the current frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     public void MakeCurrent() => s_current.Value = this;
 
     // --- Services attached by engine modules (physics world, renderer, audio, input, ...) ---

@@ -82,7 +82,7 @@ public sealed class WindowHost : GameHost
     public void Run()
     {
         float delta = 1f / 60f;
-        while (!_closed && !_quitRequested && !RaylibWindow.CloseRequested)
+        while (!_closed && !_quitRequested && !World.QuitRequested && !RaylibWindow.CloseRequested)
         {
             bool last = Options.Frames > 0 && FramesRun == Options.Frames - 1;
             if (last && Options.ScreenshotPath is { } path) _backend.RequestScreenshot(path);

@@ -101,6 +101,8 @@ public sealed class UpgradeGunControllerTests
         Assert.Equal(14, viper.UpgradedMagazineSize);
         Assert.Equal(40f, viper.Projectile!.RayImpact.MaxDamage);
         Assert.Equal(440, viper.GunInfo!.Shooting.RoundsPerMinute); // 400 + 10 %
+        viper.ApplyUpgradeSettings();
+        Assert.Equal(440, viper.GunInfo!.Shooting.RoundsPerMinute); // a second pass does not stack the percentage
         Assert.NotSame(shared, ranger.EInfo);
         Assert.Equal(20f, shared.Projectile.RayImpact.MaxDamage); // the asset itself is untouched
     }

@@ -22,6 +22,9 @@ public class Player : Humanoid
     public readonly Value<Collider?> ObjectInProximity = new(null);
 
     public readonly Value<bool> ViewLocked = new(false);
+
+    /// <summary>What the player looks at, or none; written by the interaction part.</summary>
+    public readonly Value<RaycastInfo?> RaycastInfo = new(null);
     public readonly Value<float> Stamina = new(100f);
     public readonly Value<Vector2> MoveInput = new(Vector2.Zero);
     public readonly Value<Vector2> LookInput = new(Vector2.Zero);

@@ -11,9 +11,10 @@ public class LevelLifetimeScope : LifetimeScope
     {
         // The autosave begins with the first level entered and then runs until the root scope ends.
         builder.RegisterBuildCallback(resolver => resolver.Resolve<Drel.Snapshot.Service.AutoSnapshotService>());
-        builder.RegisterEntryPoint<Game.Enemy.Service.EnemyService>(Lifetime.Singleton).AsSelf();
-        builder.Register<Game.Enemy.Factory.EnemyFactory>(Lifetime.Singleton);
-        builder.Register<Game.Enemy.Service.EnemyWaypointService>(Lifetime.Singleton);
+        builder.Register<Game.Level.Service.LevelService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.Enemy.Service.EnemyService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.Enemy.Factory.EnemyFactory>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.Enemy.Service.EnemyWaypointService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
         builder.Register<Game.Enemy.Service.EnemyRecyclingController>(Lifetime.Singleton);
         builder.Register<Game.Decal.DecalManagedPoolService>(Lifetime.Singleton);
         builder.Register<Game.BulletTime.Service.BulletTimeService>(Lifetime.Singleton);

@@ -85,8 +85,8 @@ public sealed class WeaponFeedbackTests
         var skin = new GameObject("skin");
         var marks = skin.AddComponent<PlayerHitMarkController>();
         marks.RandomSource = new Random(3);
-        marks.HitMarkTemplate = new GameObject("mark template");
-        marks.HitMarkTemplate.SetActive(false);
+        marks.HitMarkTemplate = Engine.Assets.Resources.Load<GameObject>("Prefab/HitMark/pfHitMark");
+        Assert.NotNull(marks.HitMarkTemplate);
         for (int i = 0; i < 5; i++)
         {
             var slot = new GameObject("slot " + i);
@@ -102,6 +102,7 @@ public sealed class WeaponFeedbackTests
         Assert.Equal(5, parents.Distinct().Count());
         Assert.All(made.Where(m => m is not null), m => Assert.Equal(m!.Transform.Parent!.Position, m.Transform.Position));
         Assert.All(marks.PositionsHitMark, s => Assert.True(s.IsUsed));
+        Assert.All(made.Where(m => m is not null), m => Assert.NotEmpty(m!.GetComponentsInChildren<Engine.Simulation.PrimitiveMesh>()));
     }
 
     [Fact]

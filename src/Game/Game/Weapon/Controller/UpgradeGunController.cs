@@ -38,6 +38,8 @@ public class UpgradeGunController : Gun
     [NonSerialized] private IUpgradeComponent? _recoilComponent;
     [NonSerialized] private RaycastHit[] _hits = new RaycastHit[16];
     [NonSerialized] private readonly HashSet<Guid> _damagedEnemies = new();
+    [NonSerialized] private readonly DistanceFromOrigin _byDistance = new();
+    [NonSerialized] private UpgradedValues? _baseValues;
 
     /// <summary>The muzzle marker that damage records name as the bullet's start; may be empty.</summary>
     public Transform? StartBulletPosition
@@ -81,6 +83,9 @@ public class UpgradeGunController : Gun
         _recoilComponent = FindRecoilComponent();
 
         var step = weaponService.GetCurrentUpgradeDescriptor(_weaponDescriptor.WeaponId);
+        // The fire-rate part is relative: a step is applied onto the gun's own values, never onto an earlier step.
+        _baseValues ??= new UpgradedValues(_gunInfo);
+        _baseValues.Value.WriteTo(_gunInfo);
         ApplyStep(_gunInfo, step);
         _recoilComponent?.InitComponent(new Dictionary<string, float> { [RECOIL_CONTROLLER_PARAM_NAME] = _weaponDescriptor.RecoilMultiplier });
     }
@@ -195,9 +200,8 @@ public class UpgradeGunController : Gun
         while ((count = Physics.RaycastNonAlloc(ray, _hits, maxDistance, mask, QueryTriggerInteraction.Collide)) == _hits.Length)
             _hits = new RaycastHit[_hits.Length * 2];
         // Nearest first, by the distance from the ray's origin to the hit point.
-        var origin = ray.Origin;
-        Array.Sort(_hits, 0, count, Comparer<RaycastHit>.Create((a, b) =>
-            Vector3.DistanceSquared(origin, a.Point).CompareTo(Vector3.DistanceSquared(origin, b.Point))));
+        _byDistance.Origin = ray.Origin;
+        Array.Sort(_hits, 0, count, _byDistance);
         return Math.Min(count, MAX_DAMAGE_HURT_COUNT);
     }
 
@@ -228,5 +232,39 @@ public class UpgradeGunController : Gun
     {
         foreach (var component in GetComponents<IUpgradeComponent>()) return component;
         return null;
+    }
+
+    private sealed class DistanceFromOrigin : IComparer<RaycastHit>
+    {
+        public Vector3 Origin;
+
+        public int Compare(RaycastHit a, RaycastHit b) =>
+            Vector3.DistanceSquared(Origin, a.Point).CompareTo(Vector3.DistanceSquared(Origin, b.Point));
+    }
+
+    /// <summary>The settings an upgrade step changes, as the gun had them before any step.</summary>
+    private readonly record struct UpgradedValues(float ReloadStart, float Reload, float ReloadEnd, float EmptyReload, float Fire,
+        float ReloadSpeed, float EmptyReloadSpeed, float FireSpeed, int RoundsPerMinute, int MagazineSize, float MaxDamage)
+    {
+        public UpgradedValues(GunInfo info) : this(info.Reloading.ReloadStartDuration, info.Reloading.ReloadDuration, info.Reloading.ReloadEndDuration,
+            info.Reloading.EmptyReloadDuration, info.Shooting.FireDuration, info.Reloading.ReloadAnimationSpeed, info.Reloading.EmptyReloadAnimationSpeed,
+            info.Shooting.FireAnimationSpeed, info.Shooting.RoundsPerMinute, info.Shooting.MagazineSize, info.Projectile.RayImpact.MaxDamage)
+        {
+        }
+
+        public void WriteTo(GunInfo info)
+        {
+            info.Reloading.ReloadStartDuration = ReloadStart;
+            info.Reloading.ReloadDuration = Reload;
+            info.Reloading.ReloadEndDuration = ReloadEnd;
+            info.Reloading.EmptyReloadDuration = EmptyReload;
+            info.Shooting.FireDuration = Fire;
+            info.Reloading.ReloadAnimationSpeed = ReloadSpeed;
+            info.Reloading.EmptyReloadAnimationSpeed = EmptyReloadSpeed;
+            info.Shooting.FireAnimationSpeed = FireSpeed;
+            info.Shooting.RoundsPerMinute = RoundsPerMinute;
+            info.Shooting.MagazineSize = MagazineSize;
+            info.Projectile.RayImpact.SetMaxDamage(MaxDamage);
+        }
     }
 }
