@@ -45,9 +45,9 @@ public sealed class PlayerLevelServiceTests
         public readonly EventDispatcher Dispatcher = new();
         public readonly TestScope Scope;
 
-        public Fixture()
+        public Fixture(string sceneId = "HeroStage")
         {
-            var holder = Configs.Holder(LevelXml);
+            var holder = Configs.Holder(LevelXml.Replace("HeroStage", sceneId));
             holder.Register(Parse<CharacterConfig>("Config/CharacterConfig"));
             holder.Register(Parse<WeaponConfig>("Config/WeaponConfig"));
             var analytics = new AnalyticsFacade([new RecordingAdapter("A", new List<string>())], new PrivacyService("", "", new HeadlessDialogLoader()));
@@ -194,5 +194,49 @@ public sealed class PlayerLevelServiceTests
         var second = heroes.ChangePlayer();
         f.RunUntil(() => second.IsCompleted, 5f, "the failed hand-over");
         Assert.IsType<ArgumentOutOfRangeException>(second.Exception!.InnerException);
+    }
+
+    public static TheoryData<string> LevelScenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var id in Parse<MissionPoolConfig>("Config/LevelConfig").MissionDescriptor.SelectMany(m => m.Levels).Select(l => l.SceneId).Distinct())
+            data.Add(id);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelScenes))]
+    public void Every_hero_of_a_level_walks_its_whole_path_and_hands_over_to_the_next(string sceneId)
+    {
+        using var f = new Fixture(sceneId);
+        var heroes = f.Heroes;
+        int markers = f.Level.LevelRoot!.SpawnPlayerController.Length;
+        Assert.True(markers > 0, sceneId);
+        for (int marker = 0; marker < markers; marker++)
+        {
+            if (marker == 0) heroes.SpawnPlayer();
+            else
+            {
+                var change = heroes.ChangePlayer();
+                f.RunUntil(() => change.IsCompleted, 5f, $"the hand-over to marker {marker}");
+                change.GetAwaiter().GetResult();
+            }
+            var hero = heroes.ActivePlayer!;
+            int stops = 0;
+            hero.OnMoveFinished.Subscribe(_ => stops++);
+            while (heroes.HasMovePointsForPlayer())
+            {
+                int before = stops;
+                heroes.MoveToNearestPoint();
+                f.RunUntil(() => stops > before && hero.PlayerState == PlayerState.FirstPerson && !hero.CameraSwitchController!.IsSwitching, 60f,
+                    $"{sceneId}: '{hero.SkinId}' reaching the stay spot after waypoint {heroes.WaypointIndex}");
+                var spot = f.Level.GetPointByIndexAndId(heroes.WaypointIndex - 1, hero.SkinId!);
+                Assert.True(spot.NeedStayAtPoint);
+                var offset = spot.WayPointPosition - hero.Transform.Position;
+                offset.Y = 0f;
+                Assert.True(offset.Length() < PlayerThirdPersonMoveController.FinishDistance + 0.5f,
+                    $"{sceneId}: '{hero.SkinId}' stopped {offset.Length():0.0} m from waypoint {heroes.WaypointIndex - 1}");
+            }
+        }
     }
 }
