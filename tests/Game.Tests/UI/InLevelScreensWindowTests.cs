@@ -113,6 +113,13 @@ public sealed class InLevelScreensWindowTests : IDisposable
         Run(8f);
         Shot("level-2-stay-spot");
 
+        // The first level's hint comes up with the scope; the sniper scope with it.
+        Resolve<EventDispatcher>().Dispatch(new AimStateChanged(true));
+        Run(0.3f);
+        Assert.True(presenters.IsPresenterShowed<Game.Tutorial.TutorialPresenter>());
+        Shot("level-2b-aim-hint");
+        Resolve<EventDispatcher>().Dispatch(new AimStateChanged(false));
+
         Resolve<GameScreenPresenter>().UiView.PauseButton.Press();
         Run(0.3f);
         Assert.Equal(0f, host.World.Time.TimeScale);
