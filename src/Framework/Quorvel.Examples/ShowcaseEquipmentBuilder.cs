@@ -47,7 +47,7 @@ public static class ShowcaseEquipmentBuilder
     {
         var (launcher, view) = Item<LauncherWeapon>(rig, "Crossbow", Load<LauncherInfo>("Crossbow"));
         var stock = Part(view, "Stock", Mesh.CreateCube(), new Vector3(0.05f, 0.06f, 0.45f), new Vector3(0, 0, 0.2f), s_Wood);
-        Part(view, "Limbs", Mesh.CreateCube(), new Vector3(0.42f, 0.025f, 0.03f), new Vector3(0, 0.02f, 0.4f), s_Metal);
+        Part(view, "Limbs", Mesh.CreateCube(), new Vector3(0.26f, 0.02f, 0.025f), new Vector3(0, 0.02f, 0.38f), s_Metal);
         Part(view, "Grip", Mesh.CreateCube(), new Vector3(0.04f, 0.11f, 0.05f), new Vector3(0, -0.08f, 0.08f), s_Wood, Quat.Euler(-15f, 0f, 0f));
         var bolt = Part(view, "Loaded Bolt", Mesh.CreateCylinder(8), new Vector3(0.012f, 0.2f, 0.012f), new Vector3(0, 0.045f, 0.3f), s_Brass, Quat.Euler(90f, 0f, 0f));
         launcher.Settings.FPProjectile = bolt.GameObject;
