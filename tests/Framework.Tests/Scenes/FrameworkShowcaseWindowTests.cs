@@ -123,5 +123,27 @@ public class FrameworkShowcaseWindowTests(ITestOutputHelper output)
         Select(6);
         LookAt(new Vector3(0, 0.2f, 3));
         Shot("08-compass");
+
+        var hud = EngineObject.FindFirstObjectByType<Quorvel.UserInterface.UIManager>()!;
+        var wheel = EngineObject.FindFirstObjectByType<Quorvel.UserInterface.UI_ItemWheel>()!;
+        keys.Press(KeyCode.Q);
+        Run(0.1f);
+        for (int i = 0; i < 10; i++)
+        {
+            keys.MoveMouseBy(new Vector2(-40f, 0f));
+            host.Frame(1f / 60f);
+        }
+        Run(0.3f);
+        Assert.True(hud.ItemWheel.Active);
+        Assert.Equal(0.35f, Engine.Core.Time.TimeScale, 3);
+        Assert.Equal(1, wheel.LastHighlightedSlot);
+        Shot("09-wheel");
+        keys.Release(KeyCode.Q);
+        Run(0.5f);
+        Assert.False(hud.ItemWheel.Active);
+        Assert.Equal(1f, Engine.Core.Time.TimeScale);
+        Assert.Equal(1, EngineObject.FindFirstObjectByType<Quorvel.UserInterface.UI_Hotbar>()!.SelectedSlot);
+        Run(1f);
+        Shot("10-wheel-picked");
     }
 }
