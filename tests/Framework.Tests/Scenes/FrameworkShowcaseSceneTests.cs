@@ -107,4 +107,44 @@ public class FrameworkShowcaseSceneTests : IDisposable
 
         Assert.True(crate.CurrentHealth < crate.InitialHealth || crate.Destroyed);
     }
+
+    [Fact]
+    public void Holding_heal_uses_a_medkit_from_the_pouch_and_the_hud_counts_one_less()
+    {
+        var heals = EngineObject.FindFirstObjectByType<UI_HealsInfo>()!;
+        var count = heals.HealsAmountText!;
+        Assert.Equal("x 2", count.Content);
+        var heal = new List<float>();
+        _player.ChangeHealth.AddListener(d => heal.Add(d.Delta));
+        _player.Health.Set(40f);
+        _keys.Press(KeyCode.H);
+        _host.RunFor(0.2f);
+        _keys.Release(KeyCode.H);
+        Assert.True(_player.Healing.Active);
+        _host.RunFor(0.5f);
+        Assert.IsType<HealingItem>(_player.ActiveEquipmentItem.Val);
+        _host.RunFor(2f);
+
+        Assert.InRange(Assert.Single(heal, d => d > 30f), 40f, 50f);
+        Assert.False(_player.Healing.Active);
+        Assert.Equal("x 1", count.Content);
+    }
+
+    [Fact]
+    public void A_dead_player_falls_with_the_head_and_respawns_whole()
+    {
+        var deaths = 0;
+        var respawns = 0;
+        _player.Death.AddListener(() => deaths++);
+        _player.Respawn.AddListener(() => respawns++);
+        _player.Health.Set(0f);
+        _host.RunFor(1f);
+        Assert.Equal(1, deaths);
+        Assert.Equal("Head", _player.Camera!.Transform.Parent!.GameObject.Name);
+
+        _host.RunFor(3.5f);
+        Assert.Equal(1, respawns);
+        Assert.Equal(100f, _player.Health.Val);
+        Assert.Equal("Look Root", _player.Camera.Transform.Parent!.GameObject.Name);
+    }
 }
