@@ -24,6 +24,7 @@ public class GameModule : IChainModule
         builder.Register<TechSettingsService>(Lifetime.Singleton);
         builder.Register<PlayerAudioService>(Lifetime.Singleton).AsSelf();
         builder.Register<ResourceManager.ResourceManager>(Lifetime.Singleton);
+        builder.Register<Game.UI.Render.RenderService>(Lifetime.Singleton);
         builder.Register<WeaponService>(Lifetime.Singleton);
         builder.Register<InventoryService>(Lifetime.Singleton);
         builder.Register<RewardFinishLevelService>(Lifetime.Singleton);

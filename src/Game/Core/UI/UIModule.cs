@@ -4,8 +4,10 @@ using Engine.Core;
 using Engine.Injection;
 using Engine.Serialization;
 using Game.Tutorial;
+using Game.UI.Dialogs;
 using Game.UI.GameScreen;
 using Game.UI.MainScreen;
+using Game.UI.ResourcePanel;
 using Game.UI.Splash;
 
 namespace Core.UI;
@@ -18,6 +20,11 @@ public class UIModule : Behaviour, IChainModule
     [SerializeField] private SplashScreenView? _splashScreenView;
     [SerializeField] private TutorialView? _tutorialView;
     [SerializeField] private AdLockView? _adLockView;
+    [SerializeField] private LevelResultDialogView? _levelResultDialogView;
+    [SerializeField] private UnlockDialogView? _unlockDialogView;
+    [SerializeField] private RewardUnlockDialogView? _rewardUnlockDialogView;
+    [SerializeField] private AlertView? _alertView;
+    [SerializeField] private ResourcePanelView? _resourcePanelView;
 
     public void Init(IContainerBuilder builder)
     {
@@ -26,13 +33,24 @@ public class UIModule : Behaviour, IChainModule
         builder.RegisterComponent(Required(_splashScreenView, nameof(_splashScreenView)));
         builder.RegisterComponent(Required(_tutorialView, nameof(_tutorialView)));
         builder.RegisterComponent(Required(_adLockView, nameof(_adLockView)));
+        builder.RegisterComponent(Required(_levelResultDialogView, nameof(_levelResultDialogView)));
+        builder.RegisterComponent(Required(_unlockDialogView, nameof(_unlockDialogView)));
+        builder.RegisterComponent(Required(_rewardUnlockDialogView, nameof(_rewardUnlockDialogView)));
+        builder.RegisterComponent(Required(_alertView, nameof(_alertView)));
+        builder.RegisterComponent(Required(_resourcePanelView, nameof(_resourcePanelView)));
 
         builder.Register<AdLockPresenter>(Lifetime.Singleton);
         builder.Register<MainScreenPresenter>(Lifetime.Singleton);
         builder.Register<GameScreenPresenter>(Lifetime.Singleton);
         builder.Register<SplashScreenPresenter>(Lifetime.Singleton);
+        builder.Register<ResultLevelDialogPresenter>(Lifetime.Singleton);
         builder.Register<Haptic.Utils.HapticUIProvider>(Lifetime.Transient);
+        builder.Register<UnlockWeaponDialogPresenter>(Lifetime.Singleton);
+        builder.Register<RewardUnlockDialogPresenter>(Lifetime.Singleton);
         builder.Register<TutorialPresenter>(Lifetime.Singleton);
+        builder.Register<AlertPresenter>(Lifetime.Singleton);
+        builder.Register<ResourcePanelPresenter>(Lifetime.Singleton);
+        builder.Register<WinAnimationPresenter>(Lifetime.Transient);
     }
 
     private T Required<T>(T? view, string field) where T : Component =>

@@ -11,6 +11,12 @@ public class LevelLifetimeScope : LifetimeScope
     {
         // The autosave begins with the first level entered and then runs until the root scope ends.
         builder.RegisterBuildCallback(resolver => resolver.Resolve<Drel.Snapshot.Service.AutoSnapshotService>());
+        builder.Register<Game.Level.Service.LevelService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.Enemy.Service.EnemyService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.Enemy.Factory.EnemyFactory>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.Enemy.Service.EnemyWaypointService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.Enemy.Service.EnemyRecyclingController>(Lifetime.Singleton);
+        builder.Register<Game.Decal.DecalManagedPoolService>(Lifetime.Singleton);
     }
 
     /// <summary>Disposes the scope, its services, and removes its object.</summary>

@@ -10,9 +10,13 @@ public class CharacterConfig
     [XmlElement("character")]
     public CharacterDescriptor[] CharacterDescriptors = [];
 
+    /// <summary>The first hero with that id (ordinal); none is an error.</summary>
     public CharacterDescriptor GetCharacterDescriptorById(string id) =>
-        CharacterDescriptors.First(c => string.Equals(c.Id, id, StringComparison.Ordinal));
+        CharacterDescriptors.FirstOrDefault(c => string.Equals(c.Id, id, StringComparison.Ordinal))
+        ?? throw new InvalidOperationException($"\"Config/CharacterConfig\" has no character with id '{id}'.");
 
+    /// <summary>The first hero of that weapon class in file order; none is an error.</summary>
     public CharacterDescriptor GetCharacterByWeaponCategory(WeaponCategory category) =>
-        CharacterDescriptors.First(c => c.WeaponCategory == category);
+        CharacterDescriptors.FirstOrDefault(c => c.WeaponCategory == category)
+        ?? throw new InvalidOperationException($"\"Config/CharacterConfig\" has no character of weapon category {category}.");
 }

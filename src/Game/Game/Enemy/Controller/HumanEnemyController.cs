@@ -1,0 +1,294 @@
+using Core.Scope;
+using Drel.Dispatcher.Service;
+using Drel.ResourceService;
+using Engine.Animation;
+using Engine.Animation.Rigs;
+using Engine.Core;
+using Engine.Injection;
+using Engine.Mathematics;
+using Engine.Navigation;
+using Engine.Serialization;
+using Game.Effect.Shoot;
+using Game.Enemy.Controller.Health;
+using Game.Enemy.Controller.HitBox;
+using Game.Enemy.Descriptor;
+using Game.Enemy.Event;
+using Game.Enemy.Service;
+using Game.Spawn.Controller;
+using Quorvel;
+using R3;
+
+namespace Game.Enemy.Controller;
+
+/// <summary>
+/// A human enemy: the root of its template. Every configuration gives it a new life (GUID, controllers, brain) at a
+/// spawn marker; its death is told through <see cref="OnEnemyDead"/>, and its kill effect waits for approval.
+/// </summary>
+public class HumanEnemyController : Behaviour, IEnemy
+{
+    [SerializeField] private HumanoidRig? _skinnedMesh;
+    [SerializeField] private NavMeshAgent? _navMeshAgent;
+    [SerializeField] private Animator? _animator;
+    [SerializeField] private Entity? _entity;
+    [SerializeField] private RagdollController? _ragdollController;
+    [SerializeField] private EnemyAlertController? _enemyAlertController;
+    [SerializeField] private EnemyVFXController? _enemyVFXController;
+    [SerializeField] private EnemyHeadShootController? _enemyHeadShootController;
+    [SerializeField] private EnemySoundController? _enemySoundController;
+    [SerializeField] private EnemyHelmetController? _enemyHelmetController;
+    [SerializeField] private GameObject? _shadowObject;
+    [SerializeField] private EnemyHumanHitBoxController[] _hitBoxControllers = [];
+    [SerializeField] private EnemyShootEffectReceiverController[] _enemyShootEffectController = [];
+
+    [Inject] private EnemyWaypointService? _enemyWaypointService;
+    [Inject] private EventDispatcher? _eventDispatcher;
+    [Inject] private GameRootProvider? _gameRootProvider;
+    [Inject] private CacheResourceService? _cacheResourceService;
+    [Inject] private IObjectResolver? _objectResolver;
+
+    [NonSerialized] private readonly Subject<DamageInfo> _enemyDeadSubject = new();
+    [NonSerialized] private readonly List<IDisposable> _disposablesControllers = new();
+    [NonSerialized] private readonly List<(Transform Bone, System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation)> _bindPose = new();
+    [NonSerialized] private Queue<int> _wavesOffsets = new();
+    [NonSerialized] private CompositeDisposable? _enemyDisposable;
+    [NonSerialized] private EnemyMoveController? _enemyMoveController;
+    [NonSerialized] private EnemyHumanHealthController? _enemyHumanHealthController;
+    [NonSerialized] private EnemyAnimationController? _enemyAnimationController;
+    [NonSerialized] private EnemyBaryCenterDistanceController? _enemyBaryCenterDistanceController;
+    [NonSerialized] private EnemyCountKillsController? _enemyCountKillsController;
+    [NonSerialized] private EnemyVisionController? _enemyVisionController;
+    [NonSerialized] private EnemyShootController? _enemyShootController;
+    [NonSerialized] private EnemyHealthHitController? _enemyHealthHitController;
+    [NonSerialized] private EnemyDescriptor? _enemyDescriptor;
+
+    public Guid EnemyGuid { get; private set; }
+
+    public Observable<DamageInfo> OnEnemyDead => _enemyDeadSubject;
+
+    public bool IsDead => _enemyHumanHealthController?.IsDead ?? false;
+
+    public bool IsReleasedEnemy { get; private set; }
+
+    /// <summary>The rig whose parts make the body; the kill camera bakes it.</summary>
+    public HumanoidRig? SkinnedMesh => _skinnedMesh;
+
+    public NavMeshAgent? NavMeshAgent => _navMeshAgent;
+
+    public Animator? Animator => _animator;
+
+    public Entity? Entity => _entity;
+
+    public RagdollController? RagdollController => _ragdollController;
+
+    public EnemyHelmetController? EnemyHelmetController => _enemyHelmetController;
+
+    public EnemyAlertController? EnemyAlertController => _enemyAlertController;
+
+    public EnemyVFXController? EnemyVFXController => _enemyVFXController;
+
+    public EnemySoundController? EnemySoundController => _enemySoundController;
+
+    public EnemyCountKillsController? EnemyCountKillsController => _enemyCountKillsController;
+
+    public EnemyVisionController? EnemyVisionController => _enemyVisionController;
+
+    public EnemyShootController? EnemyShootController => _enemyShootController;
+
+    public IReadOnlyList<EnemyHumanHitBoxController> HitBoxControllers => _hitBoxControllers;
+
+    public IReadOnlyList<EnemyShootEffectReceiverController> ShootEffectReceivers => _enemyShootEffectController;
+
+    /// <summary>The current type record; none before the first configuration.</summary>
+    public EnemyDescriptor? EnemyDescriptor => _enemyDescriptor;
+
+    public EnemyMoveController? EnemyMoveController => _enemyMoveController;
+
+    public EnemyAnimationController? EnemyAnimationController => _enemyAnimationController;
+
+    public EnemyHumanHealthController? EnemyHumanHealthController => _enemyHumanHealthController;
+
+    public EnemyWaypointService? EnemyWaypointService => _enemyWaypointService;
+
+    /// <summary>The spawn-step offsets this life still has to send.</summary>
+    public IReadOnlyCollection<int> WavesOffsets => _wavesOffsets;
+
+    public void Configure(EnemyDescriptor enemyDescriptor, SpawnEnemyController spawnEnemyController, float hpModifier)
+    {
+        ArgumentNullException.ThrowIfNull(enemyDescriptor);
+        ArgumentNullException.ThrowIfNull(spawnEnemyController);
+        _enemyDescriptor = enemyDescriptor;
+        IsReleasedEnemy = false;
+        Init();
+
+        _ragdollController?.TurnOffRagdoll();
+        RestoreBindPose();
+        if (_animator is not null) _animator.Enabled = true;
+        _enemyHumanHealthController!.ApplyHealthModifier(hpModifier);
+
+        var marker = spawnEnemyController.Transform;
+        Transform.SetParent(marker, true);
+        var forward = marker.Forward;
+        Transform.Rotation = forward.LengthSquared() > 0f ? Quat.LookRotation(forward) : Quat.Identity;
+        if (_navMeshAgent is not null)
+        {
+            if (!_navMeshAgent.Enabled) _navMeshAgent.Enabled = true;
+            _navMeshAgent.Warp(marker.Position);
+        }
+        else Transform.Position = marker.Position;
+    }
+
+    public void Release() => IsReleasedEnemy = true;
+
+    public void ApproveKillEffect(DamageInfo damageInfo)
+    {
+        foreach (var receiver in _enemyShootEffectController)
+            if (receiver && damageInfo.HitObject is { } hit && ReferenceEquals(receiver.Transform, hit))
+                receiver.TryApplyDeadEffect(damageInfo);
+
+        if (_animator is not null) _animator.Enabled = false;
+        _ragdollController?.TurnOnRagdoll();
+        _ragdollController?.AddForce(damageInfo);
+
+        var health = _enemyHumanHealthController;
+        if (health is not null && health.HasDamageBodyPart() && health.GetLastDamagedPart() == BodyPart.Head)
+            _enemySoundController?.StartHeadShootSound();
+    }
+
+    /// <summary>The triangle of the body, in its current pose, nearest to the world point.</summary>
+    public EnemyBaryCenterDistanceController.Result GetNearestPointOnMesh(System.Numerics.Vector3 worldPoint) =>
+        (_enemyBaryCenterDistanceController ?? throw new InvalidOperationException($"Enemy '{Name}' has not been configured yet."))
+        .GetClosestTriangleByPoint(worldPoint);
+
+    /// <summary>Freezes the pose (the kill camera); <see cref="ContinueAnimationOnCurrentFrame"/> lets it play on.</summary>
+    public void StopAnimationOnCurrentFrame()
+    {
+        if (_animator is not null) _animator.Speed = 0f;
+    }
+
+    public void ContinueAnimationOnCurrentFrame()
+    {
+        if (_animator is not null) _animator.Speed = 1f;
+    }
+
+    public void TeleportToPosition(System.Numerics.Vector3 position)
+    {
+        if (_navMeshAgent is not null) _navMeshAgent.Warp(position);
+        else Transform.Position = position;
+    }
+
+    public void ActiveShadow(bool active) => _shadowObject?.SetActive(active);
+
+    public void ApplyHealthModifier(float modifier) => _enemyHumanHealthController?.ApplyHealthModifier(modifier);
+
+    protected override void Awake()
+    {
+        // A body that fell as a ragdoll stands up from this pose when it is reused.
+        if (_skinnedMesh is null) return;
+        foreach (var bone in _skinnedMesh.Bones)
+            if (_skinnedMesh.GetBone(bone) is { } t) _bindPose.Add((t, t.LocalPosition, t.LocalRotation));
+    }
+
+    protected override void OnDestroy()
+    {
+        DisposeControllers();
+        _enemyDeadSubject.Dispose();
+    }
+
+    private void Init()
+    {
+        var descriptor = _enemyDescriptor!;
+        var resolver = _objectResolver ?? throw NotInjected(nameof(IObjectResolver));
+        var dispatcher = _eventDispatcher ?? throw NotInjected(nameof(EventDispatcher));
+        var rootProvider = _gameRootProvider ?? throw NotInjected(nameof(GameRootProvider));
+        var cache = _cacheResourceService ?? throw NotInjected(nameof(CacheResourceService));
+        var agent = _navMeshAgent ?? throw MissingPart("navigation agent");
+        var animator = _animator ?? throw MissingPart("animator");
+        var body = _skinnedMesh ?? throw MissingPart("body rig");
+        var entity = _entity ?? throw MissingPart(nameof(Quorvel.Entity));
+        var vfx = _enemyVFXController ?? throw MissingPart(nameof(Controller.EnemyVFXController));
+
+        EnemyGuid = Guid.NewGuid();
+        foreach (var hitBox in _hitBoxControllers)
+        {
+            resolver.Inject(hitBox);
+            hitBox.Init(this);
+        }
+
+        if (descriptor.DeltaRunWaveOffset is { } offsets) _wavesOffsets = new Queue<int>(offsets);
+
+        DisposeControllers();
+
+        _enemyDisposable = new CompositeDisposable();
+        _enemyBaryCenterDistanceController = new EnemyBaryCenterDistanceController(body);
+        _enemyVisionController = new EnemyVisionController(this);
+        _enemyAnimationController = new EnemyAnimationController(animator);
+        _enemyMoveController = new EnemyMoveController(agent, descriptor);
+        _enemyMoveController.ChangeSpeed(descriptor.MoveSpeed);
+        _enemyShootController = new EnemyShootController(descriptor, entity, _enemyVisionController, dispatcher, vfx);
+        _enemyHumanHealthController = new EnemyHumanHealthController(descriptor, _hitBoxControllers);
+        _enemyHeadShootController?.Init(_enemyHumanHealthController, rootProvider, dispatcher);
+        _enemyCountKillsController = new EnemyCountKillsController(dispatcher);
+        _enemyHealthHitController = new EnemyHealthHitController(_enemyHumanHealthController, _enemyAnimationController, _enemyMoveController);
+        if (_enemyHelmetController is not null)
+        {
+            _enemyHelmetController.SetGameRootProvider(rootProvider);
+            _enemyHelmetController.TryCreateHelmet(descriptor, cache);
+        }
+
+        _shadowObject?.SetActive(true);
+
+        foreach (var receiver in _enemyShootEffectController)
+        {
+            resolver.Inject(receiver);
+            receiver.EnemyGuid = EnemyGuid;
+        }
+
+        _disposablesControllers.Add(_enemyDisposable);
+        _disposablesControllers.Add(_enemyHumanHealthController);
+        if (_enemyHeadShootController is not null) _disposablesControllers.Add(_enemyHeadShootController);
+        _disposablesControllers.Add(_enemyMoveController);
+        _disposablesControllers.Add(_enemyShootController);
+        if (_enemyAlertController is not null) _disposablesControllers.Add(_enemyAlertController);
+        _disposablesControllers.Add(_enemyCountKillsController);
+        _disposablesControllers.Add(_enemyHealthHitController);
+        if (_enemyHelmetController is not null) _disposablesControllers.Add(_enemyHelmetController);
+        foreach (var receiver in _enemyShootEffectController) _disposablesControllers.Add(receiver);
+
+        _enemyHumanHealthController.OnHealthChanged.Subscribe(_ => OnHealthChanged()).AddTo(_enemyDisposable);
+        _enemyHumanHealthController.OnDead.Subscribe(Die).AddTo(_enemyDisposable);
+    }
+
+    private void RestoreBindPose()
+    {
+        foreach (var (bone, position, rotation) in _bindPose)
+            if (bone) bone.SetLocalPositionAndRotation(position, rotation);
+    }
+
+    private void OnHealthChanged() => _eventDispatcher!.Dispatch(new EnemyDamaged());
+
+    private void Die(DamageInfo damageInfo)
+    {
+        if (IsDestroyed) return;
+        _eventDispatcher!.Dispatch(new EnemyDead(EnemyDead.ENEMY_DEAD));
+        _enemyDeadSubject.OnNext(damageInfo);
+        DisposeControllers();
+    }
+
+    /// <summary>Sends the next spawn-step offset, if any is left; called when the enemy starts a run to a scenario point.</summary>
+    private void OnStartMoveToScenarioPoint()
+    {
+        if (_wavesOffsets.Count == 0) return;
+        _eventDispatcher!.Dispatch(new OffsetToNextWaveEvent(EnemyGuid, _wavesOffsets.Dequeue()));
+    }
+
+    private void DisposeControllers()
+    {
+        foreach (var disposable in _disposablesControllers) disposable.Dispose();
+        _disposablesControllers.Clear();
+    }
+
+    private InvalidOperationException MissingPart(string what) => new($"Enemy '{Name}' has no {what}: its template is incomplete.");
+
+    private InvalidOperationException NotInjected(string what) =>
+        new($"Enemy '{Name}' was not injected: it has no {what}. Create it through the enemy factory.");
+}

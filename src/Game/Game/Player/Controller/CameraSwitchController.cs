@@ -1,0 +1,149 @@
+using Engine.Animation;
+using Engine.Core;
+using Engine.Serialization;
+using Engine.Tasks;
+using R3;
+using AnimatorCall = Drel.Utils.AnimatorCall;
+using EngineCamera = Engine.Rendering.Camera;
+
+namespace Game.Player.Controller;
+
+/// <summary>
+/// Plays a hero's camera transitions on a dedicated animation camera: into first person at a stay spot, out to the
+/// third-person view before a walk, and the hand-over from one hero to the next. The game's cameras are off while a
+/// transition plays; the rig's animations end it through animation events.
+/// </summary>
+public class CameraSwitchController : Behaviour
+{
+    private static readonly int ThirdPerson = Animator.StringToHash("ThirdPerson");
+    private static readonly int FirstPerson = Animator.StringToHash("FirstPerson");
+    private static readonly int ToAnotherPerson = Animator.StringToHash("ToAnotherPerson");
+    private static readonly int FromAnotherPerson = Animator.StringToHash("FromAnotherPerson");
+
+    [SerializeField] private GameObject? _animationRoot;
+    [SerializeField] private Animator? _cameraAnimator;
+    [SerializeField] private EngineCamera? _fpsCamera;
+    [SerializeField] private EngineCamera? _weaponCamera;
+    [SerializeField] private EngineCamera? _thirdPersonCamera;
+    [SerializeField] private EngineCamera? _animationCamera;
+
+    [NonSerialized] private readonly Subject<bool> _changeView = new();
+    [NonSerialized] private GameTaskCompletionSource? _finishMoveTask;
+
+    /// <summary>True when the view becomes third person, false when it becomes first person.</summary>
+    public Observable<bool> OnChangeView => _changeView;
+
+    public GameObject? AnimationRoot { get => _animationRoot; set => _animationRoot = value; }
+
+    public Animator? CameraAnimator { get => _cameraAnimator; set => _cameraAnimator = value; }
+
+    public EngineCamera? FpsCamera { get => _fpsCamera; set => _fpsCamera = value; }
+
+    /// <summary>The camera that draws the held weapon; the first-person rig builds it at run time.</summary>
+    public EngineCamera? WeaponCamera { get => _weaponCamera; set => _weaponCamera = value; }
+
+    public EngineCamera? ThirdPersonCamera { get => _thirdPersonCamera; set => _thirdPersonCamera = value; }
+
+    public EngineCamera? AnimationCamera { get => _animationCamera; set => _animationCamera = value; }
+
+    /// <summary>A transition has started and its animation has not reported its end yet.</summary>
+    public bool IsSwitching => _finishMoveTask is { IsCompleted: false };
+
+    public async Task SwitchToThirdPersonCamera()
+    {
+        await Play(_weaponCamera, thirdPerson: true, firstPerson: false, toAnother: false, fromAnother: false);
+        _changeView.OnNext(true);
+    }
+
+    public async Task SwitchToFirstPerson()
+    {
+        await Play(_thirdPersonCamera, thirdPerson: false, firstPerson: true, toAnother: false, fromAnother: false);
+        _changeView.OnNext(false);
+    }
+
+    public Task SwitchToAnotherPerson() => Play(_thirdPersonCamera, thirdPerson: false, firstPerson: false, toAnother: true, fromAnother: null);
+
+    public Task SwitchFromAnotherPerson() => Play(_thirdPersonCamera, thirdPerson: false, firstPerson: false, toAnother: null, fromAnother: true);
+
+    private async Task Play(EngineCamera? startCamera, bool thirdPerson, bool firstPerson, bool? toAnother, bool? fromAnother)
+    {
+        var finish = new GameTaskCompletionSource();
+        _finishMoveTask = finish;
+        ChangeToAnimationCamera();
+        if (IsAlive(_animationCamera) && IsAlive(startCamera)) _animationCamera!.Transform.Position = startCamera!.Transform.Position;
+
+        if (IsAlive(_cameraAnimator))
+        {
+            var animator = _cameraAnimator!;
+            // The rig rests in the end state of its last transition; starting over lets a request for the view it
+            // already shows (a walk from third person to a pass-through point) play and end like any other.
+            animator.Rebind();
+            animator.SetBool(ThirdPerson, thirdPerson);
+            animator.SetBool(FirstPerson, firstPerson);
+            if (toAnother is { } to) animator.SetBool(ToAnotherPerson, to);
+            if (fromAnother is { } from) animator.SetBool(FromAnotherPerson, from);
+        }
+
+        await finish;
+        ChangeToGameCamera();
+    }
+
+    public void ChangeToAnimationCamera()
+    {
+        if (IsAlive(_animationRoot)) _animationRoot!.SetActive(true);
+        SetEnabled(_weaponCamera, false);
+        SetEnabled(_fpsCamera, false);
+        SetEnabled(_thirdPersonCamera, false);
+        if (IsAlive(_thirdPersonCamera)) _thirdPersonCamera!.GameObject.SetActive(false);
+        SetEnabled(_animationCamera, true);
+    }
+
+    public void ChangeToGameCamera()
+    {
+        if (IsAlive(_animationRoot)) _animationRoot!.SetActive(false);
+        SetEnabled(_fpsCamera, true);
+        SetEnabled(_thirdPersonCamera, true);
+        if (IsAlive(_thirdPersonCamera)) _thirdPersonCamera!.GameObject.SetActive(true);
+        SetEnabled(_weaponCamera, true);
+        SetEnabled(_animationCamera, false);
+    }
+
+    /// <summary>Leaves only the third-person camera of the game's set on (the kill camera takes over from there).</summary>
+    public void TurnOffAllCameras()
+    {
+        if (IsAlive(_animationRoot)) _animationRoot!.SetActive(false);
+        SetEnabled(_weaponCamera, false);
+        SetEnabled(_fpsCamera, false);
+        SetEnabled(_thirdPersonCamera, true);
+        if (IsAlive(_thirdPersonCamera)) _thirdPersonCamera!.GameObject.SetActive(true);
+    }
+
+    // Animation events of the camera rig.
+
+    [AnimatorCall]
+    public void OnSwitchToThirdPersonCameraFinishMove() => FinishMove();
+
+    [AnimatorCall]
+    public void OnSwitchToFirstPersonCameraFinishMove() => FinishMove();
+
+    [AnimatorCall]
+    public void OnAnimationSwitchFromAnotherPlayerFinished() => FinishMove();
+
+    [AnimatorCall]
+    public void OnAnimationSwitchToAnotherPlayerFinished() => FinishMove();
+
+    [AnimatorCall]
+    public void OnAnimationChangeViewToFirstPerson() => _changeView.OnNext(false);
+
+    [AnimatorCall]
+    public void OnAnimationChangeViewToThirdPerson() => _changeView.OnNext(true);
+
+    private void FinishMove() => _finishMoveTask?.TrySetResult();
+
+    protected override void OnDestroy() => _changeView.Dispose();
+
+    private static void SetEnabled(EngineCamera? camera, bool enabled)
+    {
+        if (IsAlive(camera)) camera!.Enabled = enabled;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using AD.Model;
+using AD.Service;
+using Core.Ad;
+using Core.Haptic.Utils;
+using Drel.ResourceService;
+using Engine.Core;
+using Engine.Injection;
+using Engine.Logging;
+using Engine.Tasks;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Flow.Model;
+using Game.Flow.Service;
+using Game.Level.Model;
+using Game.Level.Service;
+using Game.Player.Model;
+using Game.Player.Service;
+using Game.Rating.Service;
+using Game.Reward.Model;
+using Game.Reward.Service;
+using R3;
+using UiKit.Presenter;
+using UiKit.Service;
+
+namespace Game.UI.Dialogs;
+
+/// <summary>
+/// Closes a finished level. Shown with the outcome (a boxed bool, true for a win). After a win it pays the level,
+/// animates the win state in and runs the multiplier roulette until the player stops it with a rewarded video.
+/// </summary>
+public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
+{
+    private static readonly Vector3 SlotPunch = new(1.1f);
+
+    [Inject] private GameFlowService _gameFlowService = null!;
+    [Inject] private UIPresenterService _uiPresenterService = null!;
+    [Inject] private RewardFinishLevelService _rewardFinishLevelService = null!;
+    [Inject] private PlayerRatingService _playerRatingService = null!;
+    [Inject] private PlayerService _playerService = null!;
+    [Inject] private LevelDataService _levelDataService = null!;
+    [Inject] private WinAnimationPresenter _winAnimationPresenter = null!;
+    [Inject] private CacheResourceService _cacheResourceService = null!;
+    [Inject] private AdFacade _adFacade = null!;
+
+    private Sequence? _casinoSequence;
+    private bool _winState;
+    private int _multiplier;
+    private RewardViwModel? _currentViewModel;
+
+    public ResultLevelDialogPresenter(LevelResultDialogView view, HapticUIProvider hapticUIProvider) : base(view)
+    {
+        ArgumentNullException.ThrowIfNull(hapticUIProvider);
+        hapticUIProvider.CreateHapticProcessing(view);
+        view.OnMenuButtonClick.Subscribe(_ => OnGoToMenuButtonClick().Forget("The result dialog's menu button")).AddTo(Disposables);
+        view.OnShowRewardButtonClick.Subscribe(_ => OnShowRewardVideo().Forget("The result dialog's reward video")).AddTo(Disposables);
+    }
+
+    /// <summary>The multiplier of the roulette slot the pointer reached last.</summary>
+    public int Multiplier => _multiplier;
+
+    public bool WinState => _winState;
+
+    public bool IsRouletteRunning => _casinoSequence is { IsActive: true };
+
+    public RewardViwModel? CurrentViewModel => _currentViewModel;
+
+    public override void Show(object[] parameters)
+    {
+        base.Show(parameters);
+        _winState = parameters is { Length: > 0 } && parameters[0] is true;
+        if (_winState)
+        {
+            UiView.PlayWinSound();
+            ConfigureWinState();
+        }
+        else
+        {
+            UiView.ConfigureLoseState();
+        }
+        MakeCasinoSequence();
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        _casinoSequence?.Kill(complete: false);
+        _casinoSequence = null;
+    }
+
+    private void ConfigureWinState()
+    {
+        _currentViewModel = _rewardFinishLevelService.RewardForLevel();
+        var descriptor = _levelDataService.GetLevelDescriptor(_playerService.GetLevelModel().LevelIndex);
+        UiView.ConfigureWinState();
+        UiView.SetStats(_playerRatingService.GetCountDoubleKill(), _playerRatingService.GetCountHeadShot());
+        var iconPath = descriptor.HasBossInLevel ? descriptor.BossIcon! : descriptor.LocationIcon;
+        UiView.SetLevelIcon(string.IsNullOrEmpty(iconPath) ? null : _cacheResourceService.Load<Sprite>(iconPath));
+        UiView.SetEarnMoney(_currentViewModel.RewardDescriptor.CountReward + _currentViewModel.TotalSum);
+        UiView.SetAdditionalMultiplyKillReward(_currentViewModel.GerRewardAdditional(RewardModifierType.DoubleKill));
+        UiView.SetHeadShootReward(_currentViewModel.GerRewardAdditional(RewardModifierType.HeadShot));
+        _winAnimationPresenter.ShowWinAnimation(_currentViewModel, descriptor);
+    }
+
+    // The pointer sweeps 1 … n−1, then n−2 … 0, and starts over for as long as the dialog stays.
+    private void MakeCasinoSequence()
+    {
+        _casinoSequence?.Kill(complete: false);
+        var sequence = Tween.Sequence();
+        _casinoSequence = sequence;
+        var slots = UiView.MultiplierRewards;
+        for (int i = 1; i < slots.Length; i++) AppendMove(sequence, slots[i]);
+        for (int i = slots.Length - 2; i >= 0; i--) AppendMove(sequence, slots[i]);
+        sequence.AppendCallback(() =>
+        {
+            if (ReferenceEquals(_casinoSequence, sequence)) MakeCasinoSequence();
+        });
+    }
+
+    private void AppendMove(Sequence sequence, MultiplierReward slot)
+    {
+        var pointer = UiView.MoveItem.Transform;
+        sequence.Append(pointer.MoveTo(slot.MovePoint.Transform.Position, slot.MoveTime).SetEase(Ease.Linear));
+        sequence.Join(pointer.RotateTo(slot.Transform.Rotation, slot.MoveTime));
+        sequence.AppendCallback(() => _multiplier = slot.Multiplier);
+        sequence.AppendCallback(() => slot.RootScaleObject.Transform.PunchScale(SlotPunch, 0.2f, 1, 1f));
+    }
+
+    private async Task OnShowRewardVideo()
+    {
+        _casinoSequence?.Kill(complete: false);
+        _casinoSequence = null;
+        var adLock = _uiPresenterService.ShowPresenter<AdLockPresenter>();
+        adLock.LockScreen();
+        var result = await _adFacade.ShowAd(AdType.Reward, AdPlacements.ROULETTE_REWARD);
+        Log.Info("ad result {0}", result.ToString());
+        await adLock.SetAdResult(result);
+        if (result == AdResult.Successfully && _currentViewModel is { } reward)
+        {
+            int total = reward.TotalSum;
+            // A multiplier below 1 (no slot reached yet) would take money away for a watched video.
+            int extra = Math.Max(0, total * _multiplier - total);
+            _playerService.AddResource(ResourceType.Soft, extra);
+            reward.AdditionalSum = extra;
+            _winAnimationPresenter.ShowResourceAnimation(reward);
+            UiView.CasinoContainer.SetActive(false);
+        }
+        else
+        {
+            MakeCasinoSequence();
+        }
+    }
+
+    private async Task OnGoToMenuButtonClick()
+    {
+        var adLock = _uiPresenterService.ShowPresenter<AdLockPresenter>();
+        adLock.LockScreen();
+        var result = await _adFacade.ShowAd(AdType.Interstitial, AdPlacements.INTERSTITIAL_LEVEL_FINISHED);
+        Log.Info("ad result {0}", result.ToString());
+        adLock.UnlockScreen();
+        _gameFlowService.ChangeState(GameState.Menu);
+        if (_winState) _uiPresenterService.ShowPresenter<UnlockWeaponDialogPresenter>();
+        _uiPresenterService.HidePresenter<ResultLevelDialogPresenter>();
+    }
+}

@@ -1,0 +1,99 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.UI;
+using Quorvel;
+using Quorvel.UserInterface;
+
+namespace Framework.Tests.UserInterface;
+
+public class HudRootTests : IDisposable
+{
+    private readonly GameHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class RecordingPiece : UserInterfaceBehaviour
+    {
+        public static readonly List<string> Calls = new();
+        public Player? SeenAtAttachment;
+
+        public override void OnAttachment()
+        {
+            SeenAtAttachment = Player;
+            Calls.Add(Name + ".attach");
+        }
+
+        public override void OnPostAttachment() => Calls.Add(Name + ".post");
+    }
+
+    private static RecordingPiece Piece(string name, Transform parent, bool active = true)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.SetActive(active);
+        return go.AddComponent<RecordingPiece>();
+    }
+
+    [Fact]
+    public void Attaching_runs_every_piece_first_pass_before_any_second_pass_inactive_pieces_included_and_twice_on_reattach()
+    {
+        RecordingPiece.Calls.Clear();
+        var hud = new GameObject("hud");
+        var canvasObject = new GameObject("canvas");
+        canvasObject.Transform.SetParent(hud.Transform, false);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvasObject.SetActive(false);
+        var manager = hud.AddComponent<UIManager>().With("m_Canvas", canvas);
+        var a = Piece("a", hud.Transform);
+        var b = Piece("b", hud.Transform, active: false);
+        var player = new GameObject("player").AddComponent<Player>();
+
+        manager.AttachToPlayer(player);
+
+        Assert.True(canvasObject.ActiveSelf);
+        Assert.Equal(["a.attach", "b.attach", "a.post", "b.post"], RecordingPiece.Calls);
+        Assert.Same(player, a.SeenAtAttachment);
+        Assert.Same(player, b.SeenAtAttachment);
+        Assert.Same(manager, b.UIManager);
+
+        // A piece added later is not collected again: the first attachment's list is kept.
+        Piece("late", hud.Transform);
+        RecordingPiece.Calls.Clear();
+        manager.AttachToPlayer(player);
+        Assert.Equal(["a.attach", "b.attach", "a.post", "b.post"], RecordingPiece.Calls);
+    }
+
+    [Fact]
+    public void A_piece_without_a_manager_has_no_player()
+    {
+        var lone = new GameObject("lone").AddComponent<RecordingPiece>();
+        Assert.Null(lone.UIManager);
+        Assert.Null(lone.Player);
+        Assert.Null(lone.PlayerStorage);
+    }
+
+    [Fact]
+    public void The_game_manager_attaches_the_hud_to_the_player_after_a_scene_load()
+    {
+        RecordingPiece.Calls.Clear();
+        var managerObject = new GameObject("game");
+        var game = managerObject.AddComponent<GameManager>();
+        var hud = new GameObject("hud");
+        var ui = hud.AddComponent<UIManager>();
+        Piece("piece", hud.Transform);
+        var player = new GameObject("player").AddComponent<Player>();
+
+        game.OnSceneLoaded(_host.World.Scenes.ActiveScene, Engine.Scenes.LoadSceneMode.Additive);
+
+        Assert.Same(player, game.CurrentPlayer);
+        Assert.Same(ui, game.CurrentInterface);
+        Assert.Same(player, ui.Player);
+        Assert.Equal(["piece.attach", "piece.post"], RecordingPiece.Calls);
+
+        // A second manager destroys itself and leaves the first in charge.
+        var second = new GameObject("second").AddComponent<GameManager>();
+        _host.Step();
+        Assert.True(second.IsDestroyed);
+        Assert.Same(game, GameManager.Instance);
+    }
+}
