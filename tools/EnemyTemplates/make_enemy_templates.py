@@ -184,10 +184,11 @@ def build_enemy(file_name, preset):
     neck = obj("Neck", position=vec(0, CL * s, 0), children=[part("NeckPart", "Neck", (0.1, NL, 0.1), (0, NL / 2, 0), d["HeadColor"], s), head])
 
     def rifle():
-        """A rifle held in the right hand, barrel forward, with the muzzle flash at its end."""
+        """A rifle gripped in the right hand along the arm (pointing down at rest, at the target when the arm is
+        raised to shoot), a little in front of the forearm, with the muzzle flash at its end."""
         metal, wood = "#2B2D2F", "#5A3E26"
         y = -HL * 0.6 * s
-        return obj("Rifle", position=vec(0, y, 0.05 * s), children=[
+        return obj("Rifle", position=vec(0, y, (AT * 0.5 + 0.03) * s), rotation=[90, 0, 0], children=[
             obj("Receiver", position=[0, 0, 0], components=[comp("Engine.Simulation.PrimitiveMesh", {"Shape": "Box", "Size": vec(0.05 * s, 0.08 * s, 0.42 * s), "Color": metal})]),
             obj("Barrel", position=vec(0, 0.015 * s, 0.36 * s), components=[comp("Engine.Simulation.PrimitiveMesh", {"Shape": "Box", "Size": vec(0.025 * s, 0.025 * s, 0.32 * s), "Color": metal})]),
             obj("Stock", position=vec(0, -0.02 * s, -0.3 * s), components=[comp("Engine.Simulation.PrimitiveMesh", {"Shape": "Box", "Size": vec(0.045 * s, 0.09 * s, 0.2 * s), "Color": wood})]),

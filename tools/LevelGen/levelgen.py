@@ -298,7 +298,7 @@ LEVELS = [
             + warehouse("WarehouseB", -15, 34, 8, 16, 7, "#6F7C86", "#4F555C")
             + warehouse("WarehouseC", -15, 60, 8, 14, 6, "#8C6D5A", "#5E646B")
             + containers("Stack", (-9.5, 18), 2, axis_z=False, height=2)
-            + containers("Row", (4, 48), 2, axis_z=True, height=1)
+            + containers("Row", (-9.5, 52), 2, axis_z=True, height=1)
             + crate("CoverA", -4, 22.6) + crate("CoverB", 2, 24.6, stack=1) + crate("CoverC", 6, 21.6, 1.1)
             + crate("CoverD", -3, 36.6) + crate("CoverE", 5, 38.6)
             + crate("CoverF", -4, 52.6) + crate("CoverG", 4, 53.6)

@@ -15,13 +15,12 @@ public class LevelLifetimeScope : LifetimeScope
         builder.Register<Game.Enemy.Service.EnemyService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
         builder.Register<Game.Enemy.Factory.EnemyFactory>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
         builder.Register<Game.Enemy.Service.EnemyWaypointService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.GamePause.Service.PauseService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.BulletTime.Service.BulletTimeService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.Tutorial.TutorialService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
         builder.Register<Game.Scenario.Service.ScenarioStrategyFactory>(Lifetime.Singleton);
         builder.Register<Game.Enemy.Service.EnemyRecyclingController>(Lifetime.Singleton);
         builder.Register<Game.Decal.DecalManagedPoolService>(Lifetime.Singleton);
-        // The hint listens from the level's start, so it is built with the scope.
-        builder.Register<Game.Tutorial.TutorialService>(Lifetime.Scoped).AsSelf();
-        builder.RegisterBuildCallback(resolver => resolver.Resolve<Game.Tutorial.TutorialService>());
-        builder.RegisterEntryPoint<Game.GamePause.Service.PauseService>(Lifetime.Scoped);
         builder.RegisterEntryPoint<Game.Level.EntryPoint.LevelEntryPoint>(Lifetime.Scoped);
     }
 

@@ -7,6 +7,7 @@ using Game.Level.Event;
 using Game.Level.Service;
 using Game.Player.Service;
 using Game.Scenario.Service;
+using Game.Tutorial;
 using Game.UI.GameScreen;
 using Game.UI.Splash;
 using UiKit.Service;
@@ -22,7 +23,9 @@ public class LevelEntryPoint : IAsyncStartable, IDisposable
     [Inject] private EventDispatcher _eventDispatcher = null!;
     [Inject] private AnalyticsFacade _analyticsFacade = null!;
     [Inject] private PlayerService _playerService = null!;
-    // Taken so that the container creates it with the first level: the autosave interval begins then.
+    // Taken, not called, so that the container creates them when the level starts: the hint's listeners, and the
+    // autosave interval with the first level entered.
+    [Inject] private TutorialService _tutorialService = null!;
     [Inject] private AutoSnapshotService _autoSnapshotService = null!;
 
     public async Task StartAsync(CancellationToken cancellation)

@@ -1,12 +1,14 @@
 using Drel.Dispatcher.Service;
 using Engine.Injection;
 using Engine.Tasks;
+using Game.BulletTime.Service;
 using Game.Enemy.Event;
 using Game.Enemy.Service;
 using Game.Level.Service;
 using Game.Player.Service;
 using Game.Scenario.Event;
 using Game.TechSettings.Service;
+using Quorvel;
 using R3;
 
 namespace Game.Scenario.Strategy;
@@ -37,6 +39,7 @@ public class KillAllEnemyStrategy : IScenarioStrategy
     [Inject] private LevelService _levelService = null!;
     [Inject] private EventDispatcher _eventDispatcher = null!;
     [Inject] private PlayerAudioService _playerAudioService = null!;
+    [Inject] private BulletTimeService _bulletTimeService = null!;
     [Inject] private EnemyRecyclingController _enemyRecyclingController = null!;
 
     public Observable<Unit> OnLose => _onLose;
@@ -106,8 +109,22 @@ public class KillAllEnemyStrategy : IScenarioStrategy
 
     private async Task ProcessLastStep(EnemyDeadDto dto)
     {
+        if (dto.DamageInfo.DamageType == DamageType.Bullet)
+        {
+            await MakeBulletTime(dto);
+            return;
+        }
         ApproveKillEffect(dto);
         await GameTask.Delay(DELAY_AFTER_LAST_KILL, false, _lifetime.Token);
+        _onWin.OnNext(Unit.Default);
+    }
+
+    private async Task MakeBulletTime(EnemyDeadDto dto)
+    {
+        await _bulletTimeService.MakeBulletTime(dto.DamageInfo, dto.EnemyGuid);
+        _lifetime.Token.ThrowIfCancellationRequested();
+        ApproveKillEffect(dto);
+        await GameTask.Delay(DELAY_AFTER_BULLET_TIME, false, _lifetime.Token);
         _onWin.OnNext(Unit.Default);
     }
 
