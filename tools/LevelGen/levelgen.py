@@ -286,7 +286,7 @@ LEVELS = [
         "steps": [
             [("rifleman", (-4, 0, 24), [0, 1]), ("rifleman", (2, 0, 26)), ("rifleman", (6, 0, 23))],
             [("rifleman", (-3, 0, 38)), ("runner", (1, 0, 36)), ("rifleman", (5, 0, 40), [2, 3])],
-            [("rifleman", (-4, 0, 54)), ("heavy", (0, 0, 58)), ("rifleman", (4, 0, 55))],
+            [("rifleman", (-6, 0, 55)), ("heavy", (0, 0, 58)), ("rifleman", (4, 0, 55))],
         ],
         "patrol": [(-6, 0, 26), (-2, 0, 27), (3, 0, 41), (7, 0, 38), (0, 0, 29), (-1, 0, 40), (-2, 0, 56), (2, 0, 57)],
         "runOut": [("runner", 0, (-7, 0, 47))],
@@ -298,10 +298,9 @@ LEVELS = [
             + warehouse("WarehouseB", -15, 34, 8, 16, 7, "#6F7C86", "#4F555C")
             + warehouse("WarehouseC", -15, 60, 8, 14, 6, "#8C6D5A", "#5E646B")
             + containers("Stack", (-9.5, 18), 2, axis_z=False, height=2)
-            + containers("Row", (-9.5, 52), 2, axis_z=True, height=1)
             + crate("CoverA", -4, 22.6) + crate("CoverB", 2, 24.6, stack=1) + crate("CoverC", 6, 21.6, 1.1)
             + crate("CoverD", -3, 36.6) + crate("CoverE", 5, 38.6)
-            + crate("CoverF", -4, 52.6) + crate("CoverG", 4, 53.6)
+            + crate("CoverF", -6, 53.6) + crate("CoverG", 4, 53.6)
             + [("block", "CraneLegL", [8, 6, 44], [0.8, 12, 0.8], "#D8A23A", "Metal"),
                ("block", "CraneLegR", [8, 6, 50], [0.8, 12, 0.8], "#D8A23A", "Metal"),
                ("block", "CraneBeam", [12, 12.4, 47], [12, 0.8, 7], "#D8A23A", "Metal"),
@@ -319,7 +318,7 @@ LEVELS = [
         "steps": [
             [("rifleman", (-5, 0, 22), [0, 1]), ("rifleman", (1, 0, 24)), ("rifleman", (6, 0, 21))],
             [("heavy", (0, 0, 31)), ("rifleman", (-6, 0, 30)), ("rifleman", (7, 0, 32), [2, 3])],
-            [("boss", (1, 0, 49)), ("runner", (-4, 0, 47))],
+            [("boss", (1, 0, 49)), ("runner", (-6, 0, 48))],
             [("rifleman", (-4, 0, 57)), ("rifleman", (5, 0, 58))],
             [("rifleman", (-3, 0, 65)), ("heavy", (3, 0, 66))],
         ],
@@ -333,7 +332,7 @@ LEVELS = [
             + [("block", "MidContainer", [-8.5, 1.3, 28], [2.4, 2.6, 6], "#2F5D8A", "Metal")]
             + crate("CoverA", -5, 20.6) + crate("CoverB", 1, 22.6) + crate("CoverC", 6, 19.6)
             + crate("CoverD", -6, 28.6) + crate("CoverE", 7, 30.6)
-            + crate("CoverF", 1, 47.4, 1.2) + crate("CoverG", -4, 45.6)
+            + crate("CoverF", 1, 47.4, 1.2) + crate("CoverG", -6, 46.6)
             + crate("CoverH", -4, 55.6) + crate("CoverI", 5, 56.6)
             + [("block", "Office", [0, 2, 74], [12, 4, 6], "#7B8791", "Concrete"),
                ("block", "OfficeRoof", [0, 4.3, 74], [12.6, 0.6, 6.6], "#4F555C", "Metal"),
@@ -374,19 +373,19 @@ LEVELS = [
         "ground": {"center": [0, 32], "size": [38, 92]},
         "heroes": [
             {"id": "rook", "spawn": (0, 0, -8), "path": [((0, 0, -2), False), ((0, 0, 4), True)]},
-            {"id": "vega", "spawn": (-7, 0, 14), "path": [((-5, 0, 20), False), ((-3, 0, 26), True), ((0, 0, 34), True)]},
-            {"id": "blitz", "spawn": (7, 0, 30), "path": [((4, 0, 37), False), ((1, 0, 44), True), ((-2, 0, 53), True), ((2, 0, 59), True)]},
+            {"id": "vega", "spawn": (-10, 0, 8), "path": [((-9, 0, 14), False), ((-6, 0, 19), True), ((0, 0, 34), True)]},
+            {"id": "blitz", "spawn": (9, 0, 30), "path": [((6, 0, 36), False), ((2, 0, 42), True), ((-2, 0, 52), True), ((2, 0, 59), True)]},
         ],
         "steps": [
-            [("rifleman", (-6, 0, 26)), ("rifleman", (0, 0, 28), [0, 1]), ("rifleman", (6, 0, 25))],
-            [("rifleman", (-6, 0, 38)), ("heavy", (1, 0, 40)), ("rifleman", (6, 0, 37))],
-            [("runner", (-3, 0, 45)), ("rifleman", (3, 0, 46)), ("rifleman", (8, 0, 44))],
-            [("boss", (0, 0, 58)), ("rifleman", (-5, 0, 60))],
-            [("rifleman", (-4, 0, 64)), ("rifleman", (5, 0, 65), [2, 3])],
+            [("rifleman", (-8, 0, 30)), ("rifleman", (0, 0, 33), [0, 1]), ("rifleman", (8, 0, 30))],
+            [("rifleman", (2, 0, 24)), ("heavy", (5, 0, 27)), ("rifleman", (-1, 0, 28))],
+            [("runner", (-12, 0, 40)), ("rifleman", (12, 0, 41)), ("rifleman", (-9, 0, 44))],
+            [("boss", (0, 0, 58)), ("rifleman", (-4, 0, 59))],
+            [("rifleman", (-5, 0, 64)), ("rifleman", (5, 0, 65), [2, 3])],
             [("heavy", (0, 0, 69)), ("rifleman", (-6, 0, 68))],
         ],
-        "patrol": [(-3, 0, 29), (3, 0, 29), (3, 0, 66), (7, 0, 63), (-7, 0, 40), (5, 0, 41)],
-        "runOut": [("boss", 0, (-7, 0, 63)), ("boss", 1, (7, 0, 69)), ("runner", 0, (-10, 0, 44))],
+        "patrol": [(-6, 0, 31), (3, 0, 31), (3, 0, 66), (7, 0, 63), (-12, 0, 36), (12, 0, 36)],
+        "runOut": [("boss", 0, (-7, 0, 63)), ("boss", 1, (7, 0, 69)), ("runner", 0, (-14, 0, 44))],
         "props": (
             [("block", "WallWest", [-10.5, 1.6, 48], [15, 3.2, 0.8], "#BF9670", "Concrete"),
              ("block", "WallEast", [10.5, 1.6, 48], [15, 3.2, 0.8], "#BF9670", "Concrete"),
@@ -396,11 +395,11 @@ LEVELS = [
              ("block", "GatePostR", [3.4, 2, 48], [0.8, 4, 1.2], "#8C6A4C", "Concrete"),
              ("block", "House", [0, 2.5, 74], [12, 5, 7], "#C9A27A", "Concrete"),
              ("block", "HouseTop", [0, 5.2, 74], [12.4, 0.4, 7.4], "#B48E66", "Concrete"),
-             ("block", "Truck", [-10, 1.1, 20], [2.4, 2.2, 6], "#6A7044", "Metal"),
-             ("block", "TruckCab", [-10, 1.4, 24.2], [2.4, 2.8, 2.2], "#5B6139", "Metal")]
-            + sandbags("BagsA", 0, 26.6) + sandbags("BagsB", -6, 24.6) + sandbags("BagsC", 6, 23.6)
-            + sandbags("BagsD", 1, 38.6) + crate("CratesA", -6, 36.6) + crate("CratesB", 3, 44.6)
-            + crate("CratesC", -5, 58.6) + sandbags("BagsE", 0, 56.6) + crate("CratesD", 5, 63.6) + sandbags("BagsF", 0, 67.6)
+             ("block", "Truck", [-13, 1.1, 20], [2.4, 2.2, 6], "#6A7044", "Metal"),
+             ("block", "TruckCab", [-13, 1.4, 24.2], [2.4, 2.8, 2.2], "#5B6139", "Metal")]
+            + sandbags("BagsA", 0, 31.6) + sandbags("BagsB", -8, 28.6) + sandbags("BagsC", 8, 28.6)
+            + crate("CratesA", 5, 25.6) + crate("CratesB", -12, 38.6) + sandbags("BagsD", 12, 39.6)
+            + crate("CratesC", -4, 57.6) + sandbags("BagsE", 0, 56.6) + crate("CratesD", 5, 63.6) + sandbags("BagsF", 0, 67.6)
             + hut("ShedW", -12, 56, 5, 5, 3) + hut("ShedE", 12, 58, 5, 6, 3)
             + [("look", "DuneA", [-26, 2, 30], [14, 4, 80], "#D2B07A"), ("look", "DuneB", [26, 1.5, 30], [14, 3, 80], "#CDA972")]
         ),

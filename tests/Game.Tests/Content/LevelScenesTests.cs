@@ -88,6 +88,24 @@ public sealed class LevelScenesTests
             Assert.False(blocked, $"{spawn.GameObject.Name} of step {spawn.SpawnStep} is hidden from its stay spot by {(blocked ? hit.Collider!.GameObject.Name : "")}");
         }
 
+        // Enemies that come in while the heroes change are alerted by dead comrades ahead of them, and would then shoot
+        // the hero being handed over; none of them faces a marker of an earlier step within its sight of the dead.
+        var firstStays = root.SpawnPlayerController.Skip(1)
+            .Select(h => Array.IndexOf(staySpots, root.PlayerWaypointControllers.First(w => w.SkinId == h.SkinId && w.NeedStayAtPoint))).ToHashSet();
+        foreach (var spawn in root.SpawnEnemyController.Where(s => firstStays.Contains(s.SpawnStep)))
+        {
+            var p = spawn.Transform.Position;
+            var toHero = staySpots[spawn.SpawnStep].WayPointPosition - p;
+            var f = Vector3.Normalize(toHero with { Y = 0 });
+            foreach (var earlier in root.SpawnEnemyController.Where(s => s.SpawnStep < spawn.SpawnStep))
+            {
+                var v = earlier.Transform.Position - p;
+                float along = Vector3.Dot(v, f);
+                float aside = (v - along * f).Length();
+                Assert.False(along > 0f && along < 17f && aside < 3f, $"{spawn.GameObject.Name} of step {spawn.SpawnStep} sees where {earlier.GameObject.Name} of step {earlier.SpawnStep} fell");
+            }
+        }
+
         // Every marker stands on the navigation mesh, and every hero can walk its path.
         foreach (var marker in root.SpawnEnemyController.Select(s => s.Transform).Concat(root.EnemyWaypointses.Select(w => w.Transform)))
             Assert.True(NavMesh.SamplePosition(marker.Position, out _, 0.3f, NavMesh.AllAreas), $"{marker.GameObject.Name} is off the navigation mesh");

@@ -71,14 +71,12 @@ public sealed class LevelRoadWindowTests : IDisposable
             Run(0.5f);
             Shot(name + "-stay-spot");
             var hero = Level<PlayerLevelService>().ActivePlayer!;
+            int standing = Alive().Count();
             bool shotTaken = false;
             Assert.True(RunUntil(() =>
             {
-                var target = Alive().OrderBy(e => System.Numerics.Vector3.Distance(e.Transform.Position, hero.Transform.Position)).FirstOrDefault();
-                if (target is null) return true;
-                Support.LevelGame.LookAt(hero, target.HitBoxControllers.First(h => h.BodyPart == BodyPart.Head).Transform.Position);
-                hero.Shoot();
-                if (!shotTaken) { host.Frame(1f / 60f); Shot(name + "-shot"); shotTaken = true; }
+                if (Support.LevelGame.AimAndShoot(hero).Length == 0) return true;
+                if (!shotTaken && Alive().Count() < standing) { Shot(name + "-hit"); shotTaken = true; }
                 return false;
             }, 30f), "the step's enemies still stand");
         }

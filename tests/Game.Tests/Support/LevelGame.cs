@@ -85,23 +85,31 @@ public sealed class LevelGame : IDisposable
         camera.ForceRotate(pitch, camera.LookAngles.Y + turn);
     }
 
-    /// <summary>Once the hero stands at a stay spot, shoots the living enemies head by head with the hero's own gun.</summary>
+    /// <summary>
+    /// One frame of a player's aim: turns the view towards the nearest standing enemy's head and pulls the trigger
+    /// only while the crosshair is on that enemy, as the view settles and the recoil kicks it off again.
+    /// </summary>
+    /// <returns>What the crosshair is on, for failure messages; empty when no enemy stands.</returns>
+    public static string AimAndShoot(PlayerFacade hero)
+    {
+        var target = Alive().OrderBy(e => Vector3.Distance(e.Transform.Position, hero.Transform.Position)).FirstOrDefault();
+        if (target is null) return "";
+        if (!hero.IsAimed) hero.Aim(true);
+        LookAt(hero, target.HitBoxControllers.First(h => h.BodyPart == BodyPart.Head).Transform.Position);
+        var view = hero.Body!.Camera!.ViewCamera!.Transform;
+        if (!Engine.Physics.Physics.Raycast(view.Position, view.Forward, out var hit, 200f, -1, Engine.Physics.QueryTriggerInteraction.Collide))
+            return $"aiming at {target.Name}, the crosshair is on nothing";
+        if (hit.Collider!.GetComponentInParent<HumanEnemyController>() == target) hero.Shoot();
+        return $"aiming at {target.Name}, the crosshair is on {hit.Collider.GameObject.Name}";
+    }
+
+    /// <summary>Once the hero stands at a stay spot, shoots the standing enemies with the hero's own gun.</summary>
     public void ClearStepWithTheGun()
     {
         RunUntilAtStaySpot();
         var hero = Hero;
         string aim = "";
-        Assert.True(Host.RunUntil(() =>
-        {
-            var target = Alive().OrderBy(e => Vector3.Distance(e.Transform.Position, hero.Transform.Position)).FirstOrDefault();
-            if (target is null) return true;
-            LookAt(hero, target.HitBoxControllers.First(h => h.BodyPart == BodyPart.Head).Transform.Position);
-            var view = hero.Body!.Camera!.ViewCamera!.Transform;
-            aim = Engine.Physics.Physics.Raycast(view.Position, view.Forward, out var hit, 100f)
-                ? $"aiming at {target.Name}, the ray meets {hit.Collider!.GameObject.Name}" : "the ray meets nothing";
-            hero.Shoot();
-            return false;
-        }, 30f), $"{Alive().Count()} enemies of the step still stand ({aim}): " + Errors);
+        Assert.True(Host.RunUntil(() => (aim = AimAndShoot(hero)).Length == 0, 30f), $"{Alive().Count()} enemies of the step still stand ({aim}): " + Errors);
     }
 
     /// <summary>The parameters of every event of that name that the analytics stand-ins recorded, in order.</summary>
