@@ -75,6 +75,16 @@ public sealed class LevelScenesTests
         Assert.Equal(steps.Length, stays);
         foreach (var spawn in root.SpawnEnemyController) enemies.GetEnemyDescriptor(spawn.EnemyId);
         var spawned = root.SpawnEnemyController.Select(s => s.EnemyId).ToHashSet();
+        // An enemy that runs moves itself to a later step at each run: those steps must exist, and so must its
+        // run-out points, one per run.
+        foreach (var spawn in root.SpawnEnemyController)
+        {
+            var descriptor = enemies.GetEnemyDescriptor(spawn.EnemyId);
+            var offsets = descriptor.RunFromDamage ? descriptor.DeltaRunWaveOffset ?? [] : [];
+            Assert.True(spawn.SpawnStep + offsets.Sum() < steps.Length, $"{spawn.GameObject.Name} of step {spawn.SpawnStep} runs past the last step");
+            for (int run = 0; run < offsets.Count; run++)
+                Assert.Contains(root.EnemyWaypointses, w => w.ScenarioEnemyId == spawn.EnemyId && w.ScenarioIndex == run);
+        }
         foreach (var point in root.EnemyWaypointses.Where(w => w.IsScenarioPoint())) Assert.Contains(point.ScenarioEnemyId, spawned);
         Assert.Contains(root.EnemyWaypointses, w => !w.IsScenarioPoint());
 
