@@ -96,4 +96,29 @@ public class HudRootTests : IDisposable
         Assert.True(second.IsDestroyed);
         Assert.Same(game, GameManager.Instance);
     }
+
+    [Fact]
+    public void Without_spawn_points_the_player_stays_where_it_is_and_an_unknown_scene_index_is_refused()
+    {
+        var game = new GameObject("game").AddComponent<GameManager>();
+        var player = new GameObject("player").AddComponent<Player>();
+        player.Transform.Position = new System.Numerics.Vector3(3f, 0f, 4f);
+        game.CurrentPlayer = player;
+
+        game.SetPlayerPosition();
+
+        Assert.Equal(new System.Numerics.Vector3(3f, 0f, 4f), player.Transform.Position);
+        Assert.Throws<ArgumentOutOfRangeException>(() => game.StartGame(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => game.StartGame(-2));
+    }
+
+    [Fact]
+    public void Quitting_from_the_pause_menu_asks_the_host_to_end_the_run()
+    {
+        new GameObject("game").AddComponent<GameManager>();
+        var menu = new GameObject("menu").AddComponent<PauseMenu>();
+        Assert.False(_host.World.QuitRequested);
+        menu.Quit();
+        Assert.True(_host.World.QuitRequested);
+    }
 }
