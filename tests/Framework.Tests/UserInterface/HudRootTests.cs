@@ -121,4 +121,23 @@ public class HudRootTests : IDisposable
         menu.Quit();
         Assert.True(_host.World.QuitRequested);
     }
+
+    [Fact]
+    public void The_manager_sends_pointer_down_once_per_press_of_the_primary_button()
+    {
+        var keys = new Engine.Input.ScriptedInputSource();
+        Engine.Input.InputModule.Install(_host.World, keys);
+        var manager = new GameObject("hud").AddComponent<UIManager>();
+        int downs = 0;
+        manager.PointerDown.AddListener(() => downs++);
+
+        keys.Press(Engine.Input.MouseButton.Left);
+        _host.RunFor(0.2f);
+        keys.Release(Engine.Input.MouseButton.Left);
+        _host.Step();
+        keys.Press(Engine.Input.MouseButton.Right);
+        _host.Step();
+
+        Assert.Equal(1, downs);
+    }
 }
