@@ -79,8 +79,8 @@ public sealed class LevelRoadTests
     {
         using var game = new LevelGame();
         game.StartLevel();
-        Hero.Body!.Death.Send();
-        Assert.True(Hero.IsDead);
+        Hero.Body!.ChangeHealth.Try(new Quorvel.DamageInfo(-1000f, null, null));
+        Assert.True(game.Host.RunUntil(() => Hero.IsDead, 0.2f), "the hero's body did not die at zero health");
         game.Host.RunFor(1.3f);
         Assert.False(Shown<ResultLevelDialogPresenter>());
         Assert.True(game.Host.RunUntil(() => Shown<ResultLevelDialogPresenter>(), 1f));

@@ -24,10 +24,13 @@ public sealed class LevelGame : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "sightline-level-game-" + Guid.NewGuid().ToString("N"));
 
-    public LevelGame()
+    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <param name="contentRoot">Another content folder (a changed copy of the game's); the game's own by default.</param>
+    public LevelGame(string? contentRoot = null)
     {
         Capture = LogCapture.Start(silenceConsole: true);
-        Host = new GameHost(new WorldOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"), DataFolder = _data });
+        Host = new GameHost(new WorldOptions { ContentRoot = contentRoot ?? ContentRoot, DataFolder = _data });
         Host.World.Scenes.LoadScene("MainScene");
         Assert.True(Host.RunUntil(() =>
         {

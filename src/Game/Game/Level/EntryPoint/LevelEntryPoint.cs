@@ -23,10 +23,15 @@ public class LevelEntryPoint : IAsyncStartable, IDisposable
     [Inject] private EventDispatcher _eventDispatcher = null!;
     [Inject] private AnalyticsFacade _analyticsFacade = null!;
     [Inject] private PlayerService _playerService = null!;
-    // Taken, not called, so that the container creates them when the level starts: the hint's listeners, and the
-    // autosave interval with the first level entered.
-    [Inject] private TutorialService _tutorialService = null!;
-    [Inject] private AutoSnapshotService _autoSnapshotService = null!;
+
+    /// <summary>Asking for these makes the container create them when the level starts: the hint begins to listen,
+    /// and the autosave interval begins with the first level entered.</summary>
+    [Inject]
+    public void Construct(TutorialService tutorialService, AutoSnapshotService autoSnapshotService)
+    {
+        ArgumentNullException.ThrowIfNull(tutorialService);
+        ArgumentNullException.ThrowIfNull(autoSnapshotService);
+    }
 
     public async Task StartAsync(CancellationToken cancellation)
     {

@@ -1,6 +1,4 @@
 using Core.Scope;
-using Drel.Descriptor.Service;
-using Drel.ResourceService;
 using Engine.Core;
 using Engine.Injection;
 using Engine.Scenes;
@@ -15,9 +13,7 @@ namespace Game.Level.Service;
 /// <summary>Loads the current level's scene, owns its root and answers questions about its markers.</summary>
 public class LevelService : IDisposable
 {
-    private readonly CacheResourceService _cacheResourceService;
     private readonly PlayerService _playerService;
-    private readonly DescriptorHolder _descriptorHolder;
     private readonly GameRootProvider _gameRootProvider;
     private readonly LevelDataService _levelDataService;
     private readonly IObjectResolver _objectResolver;
@@ -27,12 +23,9 @@ public class LevelService : IDisposable
     private string? _currentSceneId;
     private bool _disposed;
 
-    public LevelService(CacheResourceService cacheResourceService, PlayerService playerService, DescriptorHolder descriptorHolder,
-        GameRootProvider gameRootProvider, LevelDataService levelDataService, IObjectResolver objectResolver)
+    public LevelService(PlayerService playerService, GameRootProvider gameRootProvider, LevelDataService levelDataService, IObjectResolver objectResolver)
     {
-        _cacheResourceService = cacheResourceService;
         _playerService = playerService;
-        _descriptorHolder = descriptorHolder;
         _gameRootProvider = gameRootProvider;
         _levelDataService = levelDataService;
         _objectResolver = objectResolver;

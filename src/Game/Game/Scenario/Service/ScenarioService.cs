@@ -4,7 +4,6 @@ using Drel.Dispatcher.Service;
 using Engine.Injection;
 using Game.Player.Service;
 using Game.Rating.Service;
-using Game.Reward.Service;
 using Game.Scenario.Event;
 using Game.Scenario.Model;
 using Game.Scenario.Strategy;
@@ -19,7 +18,6 @@ public class ScenarioService : IDisposable
 {
     [Inject] private PlayerService _playerService = null!;
     [Inject] private UIPresenterService _uiPresenterService = null!;
-    [Inject] private RewardFinishLevelService _rewardFinishLevelService = null!;
     [Inject] private PlayerRatingService _playerRatingService = null!;
     [Inject] private AnalyticsFacade _analyticsFacade = null!;
     [Inject] private EventDispatcher _eventDispatcher = null!;

@@ -1,5 +1,4 @@
 using Engine.Injection;
-using Game.Enemy.Service;
 using Game.Player.Service;
 using Game.TechSettings.Service;
 using R3;
@@ -13,7 +12,6 @@ public class EnemyReachedTargetStrategy : IScenarioStrategy
     private readonly Subject<Unit> _onLose = new();
     private CompositeDisposable? _disposables;
 
-    [Inject] private EnemyService _enemyService = null!;
     [Inject] private PlayerLevelService _playerLevelService = null!;
     [Inject] private PlayerAudioService _playerAudioService = null!;
 

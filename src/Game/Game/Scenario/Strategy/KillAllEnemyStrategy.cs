@@ -33,8 +33,6 @@ public class KillAllEnemyStrategy : IScenarioStrategy
     private bool _disposed;
 
     [Inject] private PlayerLevelService _playerLevelService = null!;
-    [Inject] private PlayerService _playerService = null!;
-    [Inject] private LevelDataService _levelDataService = null!;
     [Inject] private EnemyService _enemyService = null!;
     [Inject] private LevelService _levelService = null!;
     [Inject] private EventDispatcher _eventDispatcher = null!;
