@@ -113,7 +113,7 @@ def build_enemy(file_name, preset):
     doc = Doc()
     ids = {k: doc.id() for k in ["root", "controller", "agent", "animator", "entity", "ragdoll", "rig", "helmet",
                                    "headshot", "headshotObj", "shadow", "containerObj", "containerSurface",
-                                   "muzzle", "audio", "sound", "vfx", "alert", "alertObj"]}
+                                   "muzzle", "audio", "sound", "vfx", "alert", "alertObj", "healthBarObj"]}
     hit_boxes, receivers, ragdoll, body_ids = [], [], [], {}
     shares = {"Hips": 0.2, "Chest": 0.26, "Head": 0.08, "UpperArm": 0.03, "LowerArm": 0.025, "UpperLeg": 0.1, "LowerLeg": 0.065}
     total_shares = sum(shares[k] for k in ("Hips", "Chest", "Head")) + 2 * sum(shares[k] for k in ("UpperArm", "LowerArm", "UpperLeg", "LowerLeg"))
@@ -184,10 +184,11 @@ def build_enemy(file_name, preset):
     neck = obj("Neck", position=vec(0, CL * s, 0), children=[part("NeckPart", "Neck", (0.1, NL, 0.1), (0, NL / 2, 0), d["HeadColor"], s), head])
 
     def rifle():
-        """A rifle held in the right hand, barrel forward, with the muzzle flash at its end."""
+        """A rifle gripped in the right hand along the arm (pointing down at rest, at the target when the arm is
+        raised to shoot), a little in front of the forearm, with the muzzle flash at its end."""
         metal, wood = "#2B2D2F", "#5A3E26"
         y = -HL * 0.6 * s
-        return obj("Rifle", position=vec(0, y, 0.05 * s), children=[
+        return obj("Rifle", position=vec(0, y, (AT * 0.5 + 0.03) * s), rotation=[90, 0, 0], children=[
             obj("Receiver", position=[0, 0, 0], components=[comp("Engine.Simulation.PrimitiveMesh", {"Shape": "Box", "Size": vec(0.05 * s, 0.08 * s, 0.42 * s), "Color": metal})]),
             obj("Barrel", position=vec(0, 0.015 * s, 0.36 * s), components=[comp("Engine.Simulation.PrimitiveMesh", {"Shape": "Box", "Size": vec(0.025 * s, 0.025 * s, 0.32 * s), "Color": metal})]),
             obj("Stock", position=vec(0, -0.02 * s, -0.3 * s), components=[comp("Engine.Simulation.PrimitiveMesh", {"Shape": "Box", "Size": vec(0.045 * s, 0.09 * s, 0.2 * s), "Color": wood})]),
@@ -256,7 +257,7 @@ def build_enemy(file_name, preset):
         comp("Game.Enemy.Controller.RagdollController", {"_ragdollComponents": [
             {"RagdollRigidbody": ref(rb), "RagdollCollider": ref(col), "CharacterJoint": ref(j) if j else None} for rb, col, j in ragdoll]}, ids["ragdoll"]),
         comp("Engine.Audio.AudioSource", {"PlayOnAwake": False, "SpatialBlend": 1, "MaxDistance": 40}, ids["audio"]),
-        comp("Game.Enemy.Controller.EnemySoundController", {"_enemyAudioSource": ref(ids["audio"])}, ids["sound"]),
+        comp("Game.Enemy.Controller.EnemySoundController", {"_enemyAudioSource": ref(ids["audio"]), "_headShootClip": {"asset": "Sound/Impact/HeadShot"}}, ids["sound"]),
         comp("Game.Enemy.Controller.EnemyVFXController", {"_muzzleEffect": ref(ids["muzzle"]), "_tracerTemplate": {"asset": "Prefab/Enemy/Signs/pfEnemyTracer"}}, ids["vfx"]),
         comp("Game.Enemy.Controller.EnemyAlertController", {"_alertContainer": ref(ids["alertObj"])}, ids["alert"]),
         comp("Game.Enemy.Controller.EnemyHelmetController", {"_helmetContainer": ref(ids["containerObj"]), "_hitImpact": 5}, ids["helmet"]),
@@ -264,14 +265,15 @@ def build_enemy(file_name, preset):
             "_skinnedMesh": ref(ids["rig"]), "_navMeshAgent": ref(ids["agent"]), "_animator": ref(ids["animator"]),
             "_entity": ref(ids["entity"]), "_ragdollController": ref(ids["ragdoll"]),
             "_enemyVFXController": ref(ids["vfx"]), "_enemySoundController": ref(ids["sound"]),
-            "_enemyAlertController": ref(ids["alert"]),
+            "_enemyAlertController": ref(ids["alert"]), "_enemyHealthBar": ref(ids["healthBarObj"]),
             "_enemyHeadShootController": ref(ids["headshot"]), "_enemyHelmetController": ref(ids["helmet"]),
             "_shadowObject": ref(ids["shadow"]),
             "_hitBoxControllers": [ref(i) for i in hit_boxes],
             "_enemyShootEffectController": [ref(i) for i in receivers]}, ids["controller"]),
     ]
     alert = {"id": ids["alertObj"], "name": "AlertMark", "template": "Prefab/Enemy/Signs/pfEnemyAlertMark", "position": vec(0, top + 0.45 * s, 0)}
-    root = obj(file_name, oid=ids["root"], layer="Enemy", components=root_components, children=[hips, shadow, headshot, alert])
+    health_bar = {"id": ids["healthBarObj"], "name": "HealthBar", "template": "Prefab/Enemy/Signs/pfEnemyHealthBar", "position": vec(0, top + 0.2 * s, 0)}
+    root = obj(file_name, oid=ids["root"], layer="Enemy", components=root_components, children=[hips, shadow, headshot, alert, health_bar])
     return {"objects": [root]}
 
 

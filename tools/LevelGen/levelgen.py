@@ -298,9 +298,9 @@ LEVELS = [
             + warehouse("WarehouseB", -15, 34, 8, 16, 7, "#6F7C86", "#4F555C")
             + warehouse("WarehouseC", -15, 60, 8, 14, 6, "#8C6D5A", "#5E646B")
             + containers("Stack", (-9.5, 18), 2, axis_z=False, height=2)
-            + containers("Row", (4, 48), 2, axis_z=True, height=1)
+            + containers("Row", (-9.5, 52), 2, axis_z=True, height=1)
             + crate("CoverA", -4, 22.6) + crate("CoverB", 2, 24.6, stack=1) + crate("CoverC", 6, 21.6, 1.1)
-            + crate("CoverD", -3, 36.6) + crate("CoverE", 5, 38.6, stack=2)
+            + crate("CoverD", -3, 36.6) + crate("CoverE", 5, 38.6)
             + crate("CoverF", -4, 52.6) + crate("CoverG", 4, 53.6)
             + [("block", "CraneLegL", [8, 6, 44], [0.8, 12, 0.8], "#D8A23A", "Metal"),
                ("block", "CraneLegR", [8, 6, 50], [0.8, 12, 0.8], "#D8A23A", "Metal"),
@@ -331,7 +331,7 @@ LEVELS = [
             + containers("WestBack", (-13, 40), 6, axis_z=False, height=1)
             + containers("EastBack", (13, 42), 6, axis_z=False, height=1)
             + [("block", "MidContainer", [-8.5, 1.3, 28], [2.4, 2.6, 6], "#2F5D8A", "Metal")]
-            + crate("CoverA", -5, 20.6) + crate("CoverB", 1, 22.6, stack=2) + crate("CoverC", 6, 19.6)
+            + crate("CoverA", -5, 20.6) + crate("CoverB", 1, 22.6) + crate("CoverC", 6, 19.6)
             + crate("CoverD", -6, 28.6) + crate("CoverE", 7, 30.6)
             + crate("CoverF", 1, 47.4, 1.2) + crate("CoverG", -4, 45.6)
             + crate("CoverH", -4, 55.6) + crate("CoverI", 5, 56.6)
@@ -363,7 +363,7 @@ LEVELS = [
             + hut("HutD", 11, 44, 6, 6, 3.2) + hut("Command", 0, 68, 10, 6, 4, "#BF9670")
             + sandbags("BagsA", 0, 25.6) + sandbags("BagsB", -5, 31.6) + sandbags("BagsC", 6, 33.6)
             + sandbags("BagsD", -5, 48.6) + sandbags("BagsE", 6, 47.6) + sandbags("BagsF", 5, 60.6)
-            + crate("Crates", 1, 50.6, stack=2) + crate("CratesB", -6, 58.6)
+            + crate("Crates", 1, 50.6) + crate("CratesB", -6, 58.6)
             + [("cylinder", "Barrel_%d" % i, [9 + i * 0.8, 0.45, 36], [0.6, 0.9, 0.6], "#5E6B3A", "Metal") for i in range(3)]
             + [("look", "DuneA", [-24, 1.5, 30], [14, 3, 60], "#D2B07A"), ("look", "DuneB", [24, 2, 30], [14, 4, 60], "#CDA972"),
                ("look", "DuneFar", [0, 3, 90], [60, 6, 12], "#D6B681")]
@@ -399,7 +399,7 @@ LEVELS = [
              ("block", "Truck", [-10, 1.1, 20], [2.4, 2.2, 6], "#6A7044", "Metal"),
              ("block", "TruckCab", [-10, 1.4, 24.2], [2.4, 2.8, 2.2], "#5B6139", "Metal")]
             + sandbags("BagsA", 0, 26.6) + sandbags("BagsB", -6, 24.6) + sandbags("BagsC", 6, 23.6)
-            + sandbags("BagsD", 1, 38.6) + crate("CratesA", -6, 36.6) + crate("CratesB", 3, 44.6, stack=2)
+            + sandbags("BagsD", 1, 38.6) + crate("CratesA", -6, 36.6) + crate("CratesB", 3, 44.6)
             + crate("CratesC", -5, 58.6) + sandbags("BagsE", 0, 56.6) + crate("CratesD", 5, 63.6) + sandbags("BagsF", 0, 67.6)
             + hut("ShedW", -12, 56, 5, 5, 3) + hut("ShedE", 12, 58, 5, 6, 3)
             + [("look", "DuneA", [-26, 2, 30], [14, 4, 80], "#D2B07A"), ("look", "DuneB", [26, 1.5, 30], [14, 3, 80], "#CDA972")]

@@ -98,6 +98,16 @@ internal static class Sounds
         return s.Normalised(0.55f);
     }
 
+    /// <summary>A headshot kill: a sharp crack over a wet, low thud.</summary>
+    public static short[] HeadShot()
+    {
+        var s = new Synth(0.45f, 33);
+        s.NoiseBurst(0f, 1f, 0.0005f, 0.012f, 0.9f, 0.5f);
+        s.NoiseBurst(0.005f, 0.7f, 0.002f, 0.08f, 0.06f);
+        s.Tone(Synth.Sine, 0f, 0.25f, 140f, 60f, 0.8f, 0.001f, 0.07f);
+        return s.Normalised(0.75f);
+    }
+
     public static short[] Click()
     {
         var s = new Synth(0.08f, 41);

@@ -95,8 +95,8 @@ def stat_bar():
         icon("Icon", "Texture/UI/Shop/txDamageIcon", rect((0, 0.5), pos=(22, 8), size=(40, 40)), id=ids["icon"]),
         obj("Bars", [stretch(52, 36, 0, 0)], [
             label("Description", "Damage", rect((0, 1), (1, 1), (0, -16), (0, 30)), 20, MUTED, "MiddleLeft", id=ids["desc"]),
-            label("Current", "0", rect((1, 1), pos=(-92, -16), size=(70, 30)), 22, LIGHT, "MiddleRight", True, id=ids["cur"]),
-            obj("Additional", [rect((1, 1), pos=(-28, -16), size=(56, 30))], [
+            label("Current", "0", rect((1, 1), pos=(-112, -16), size=(70, 30)), 22, LIGHT, "MiddleRight", True, id=ids["cur"]),
+            obj("Additional", [rect((1, 1), pos=(-36, -16), size=(72, 30))], [
                 label("Arrow", ">", rect((0, 0.5), pos=(8, 0), size=(16, 30)), 22, GREEN, bold=True),
                 label("Upgraded", "0", rect((0, 0), (1, 1), (10, 0), (-20, 0)), 22, GREEN, "MiddleRight", True, id=ids["upg"]),
             ], id=ids["add"]),

@@ -80,6 +80,8 @@ public partial class EquipmentPhysicsHandler : PlayerComponent
         m_RotRecoilSpring = new Spring(Spring.Type.AddToLocalRotation, pivot, Vector3.Zero, RecoilLerpSpeed);
         if (m_PendingRecoilSettings is { } pending) AdjustRecoilSprings(pending);
         m_PendingRecoilSettings = null;
+        // A rig that wakes up already holding an item (it was equipped while the rig was switched off) seats it now.
+        if (m_FPHandler?.EquipmentItem is not null) On_ChangeItem();
     }
 
     public void SetStateToVisualize(EquipmentMotionState? state, float speed)

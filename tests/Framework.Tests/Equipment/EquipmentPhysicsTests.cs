@@ -44,6 +44,27 @@ public class EquipmentPhysicsTests : IDisposable
         Assert.Equal(new Vector3(0.2f, -0.05f, 0.4f), _rig.RigObject.Transform.LocalPosition);
     }
 
+    [Fact]
+    public void A_rig_that_starts_already_holding_an_item_seats_it_at_its_pivot()
+    {
+        using var rig = new EquipmentRig();
+        var physics = rig.RigObject.AddComponent<EquipmentPhysicsHandler>();
+        rig.AddItem<TestHands>("", new TestToolInfo(), "hands");
+        var rifle = rig.AddItem<TestTool>("Rifle", new TestToolInfo());
+        rifle.Info.EquipmentPhysicsInfo = new EquipmentPhysicsInfo();
+        var grip = rig.Child("grip", rifle.GameObject).Transform;
+        grip.LocalPosition = new Vector3(0.2f, -0.1f, 0.4f);
+        rifle.Info.PhysicsPivot = grip;
+
+        rig.Root.SetActive(true);
+        rig.Handler.EquipItem(rig.Holstered("Rifle")); // before the physics' first frame
+        rig.Step();
+
+        Assert.Same(physics.Pivot, rifle.Transform.Parent);
+        Assert.Equal(0.2f, rig.RigObject.Transform.LocalPosition.X, 4);
+        Assert.Equal(0.4f, rig.RigObject.Transform.LocalPosition.Z, 4);
+    }
+
     [Theory]
     [InlineData(true, 0.5f, "Walk")]
     [InlineData(false, 0.5f, "Run")]

@@ -2,7 +2,9 @@ using Drel.Descriptor.Service;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Logging;
+using System.Numerics;
 using Engine.Navigation;
+using Engine.Physics;
 using Engine.Scenes;
 using Game.Enemy.Descriptor;
 using Game.Level.Controller;
@@ -75,6 +77,16 @@ public sealed class LevelScenesTests
         var spawned = root.SpawnEnemyController.Select(s => s.EnemyId).ToHashSet();
         foreach (var point in root.EnemyWaypointses.Where(w => w.IsScenarioPoint())) Assert.Contains(point.ScenarioEnemyId, spawned);
         Assert.Contains(root.EnemyWaypointses, w => !w.IsScenarioPoint());
+
+        // From each stay spot the hero sees the head of every enemy of the spawn step it is for.
+        var staySpots = root.SpawnPlayerController.SelectMany(h => root.PlayerWaypointControllers.Where(w => w.SkinId == h.SkinId && w.NeedStayAtPoint)).ToArray();
+        foreach (var spawn in root.SpawnEnemyController)
+        {
+            var eye = staySpots[spawn.SpawnStep].WayPointPosition + new Vector3(0, 1.6f, 0);
+            var head = spawn.Transform.Position + new Vector3(0, 1.7f, 0);
+            bool blocked = Physics.Raycast(eye, Vector3.Normalize(head - eye), out var hit, Vector3.Distance(eye, head) - 0.5f);
+            Assert.False(blocked, $"{spawn.GameObject.Name} of step {spawn.SpawnStep} is hidden from its stay spot by {(blocked ? hit.Collider!.GameObject.Name : "")}");
+        }
 
         // Every marker stands on the navigation mesh, and every hero can walk its path.
         foreach (var marker in root.SpawnEnemyController.Select(s => s.Transform).Concat(root.EnemyWaypointses.Select(w => w.Transform)))

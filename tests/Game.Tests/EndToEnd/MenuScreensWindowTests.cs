@@ -55,6 +55,12 @@ public sealed class MenuScreensWindowTests : IDisposable
         var main = Resolve<MainScreenPresenter>();
         Assert.True(main.MissionPresenter.IsShow());
         Shot("menu-1-map");
+        var presenters = Resolve<UIPresenterService>();
+        main.UiView.SettingsButton.Press();
+        Run(0.3f);
+        Assert.True(presenters.IsPresenterShowed<Game.UI.Settings.SettingsMenuPresenter>());
+        Shot("menu-1b-settings");
+        presenters.HidePresenter<Game.UI.Settings.SettingsMenuPresenter>();
 
         Resolve<PlayerService>().AddResource(ResourceType.Soft, 650);
         main.UiView.ShopNavigationTab.NavigationButton.Press();
@@ -64,8 +70,12 @@ public sealed class MenuScreensWindowTests : IDisposable
         Assert.NotNull(stage.CurrentWeapon);
         Assert.True(stage.RenderCamera.TargetTexture!.HasContent);
         Shot("menu-2-shop");
+        Resolve<PlayerService>().ForceLevelUp(3);
+        main.GoToShop("sniper_falcon");
+        Run(2f);
+        Assert.True(main.ShopPresenter.UiView.BoughtButton.GameObject.ActiveSelf);
+        Shot("menu-2b-shop-compare");
 
-        var presenters = Resolve<UIPresenterService>();
         presenters.ShowPresenter<ResultLevelDialogPresenter>(true);
         Run(3.5f);
         Shot("menu-3-result-win");

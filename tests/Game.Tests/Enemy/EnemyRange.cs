@@ -19,7 +19,15 @@ using Game.Enemy.Controller;
 using Game.Enemy.Descriptor;
 using Game.Enemy.Factory;
 using Game.Enemy.Service;
+using Analytics;
+using Analytics.Privacy;
+using Game.Inventory.Service;
+using Game.Level.Controller;
 using Game.Level.Descriptor;
+using Game.Player.Descriptor;
+using Game.Tests.Analytics;
+using Game.Waypoint.Controller;
+using Game.Weapon.Descriptor;
 using Game.Level.Service;
 using Game.Player.Service;
 using Game.Spawn.Controller;
@@ -46,6 +54,8 @@ internal sealed class EnemyRange : IDisposable
         Holder = new DescriptorHolder();
         Holder.Register(DescriptorFileLoader.Parse<EnemyConfig>(enemyXml ?? ReadConfig(DescriptorPathHelper.EnemyConfigPath), DescriptorPathHelper.EnemyConfigPath));
         Holder.Register(DescriptorFileLoader.Parse<MissionPoolConfig>(ReadConfig(DescriptorPathHelper.LevelDescriptorPath), DescriptorPathHelper.LevelDescriptorPath));
+        Holder.Register(DescriptorFileLoader.Parse<CharacterConfig>(ReadConfig("Config/CharacterConfig"), "Config/CharacterConfig"));
+        Holder.Register(DescriptorFileLoader.Parse<WeaponConfig>(ReadConfig("Config/WeaponConfig"), "Config/WeaponConfig"));
         GameRoot = GameObject.Find("GameRoot") ?? new GameObject("GameRoot");
         Scope = TestScope.Create(builder =>
         {
@@ -60,7 +70,13 @@ internal sealed class EnemyRange : IDisposable
             builder.RegisterEntryPoint<EnemyService>(Lifetime.Singleton).AsSelf();
             builder.Register<EnemyRecyclingController>(Lifetime.Singleton);
             builder.Register<LevelService>(Lifetime.Singleton);
-            builder.Register<EnemyWaypointService>(Lifetime.Singleton);
+            // The scene's level root was not loaded by the level service: the enemies patrol over its points, or
+            // over the points a test adds before its first spawn.
+            builder.Register(_ => EnemyWaypointService.Over(
+                EngineObject.FindFirstObjectByType<LevelRootController>()?.EnemyWaypointses ?? Waypoints.ToArray()), Lifetime.Singleton);
+            builder.RegisterInstance(new AnalyticsFacade([new RecordingAdapter("A", new List<string>())], new PrivacyService("", "", new HeadlessDialogLoader())));
+            builder.Register<InventoryService>(Lifetime.Singleton);
+            builder.Register<PlayerLevelService>(Lifetime.Singleton);
         });
         Host.Step(Frame);
     }
@@ -70,6 +86,9 @@ internal sealed class EnemyRange : IDisposable
     public DescriptorHolder Holder { get; }
     public GameObject GameRoot { get; }
     public EventDispatcher Dispatcher { get; } = new();
+
+    /// <summary>Enemy waypoints for a scene without a level root; read when the first enemy is created.</summary>
+    public List<EnemyWaypointController> Waypoints { get; } = new();
 
     public EnemyService Enemies => Scope.Container.Resolve<EnemyService>();
     public EnemyFactory Factory => Scope.Container.Resolve<EnemyFactory>();

@@ -7,6 +7,7 @@ using Game.Tutorial;
 using Game.UI.Dialogs;
 using Game.UI.GameScreen;
 using Game.UI.MainScreen;
+using Game.UI.Settings;
 using Game.UI.ResourcePanel;
 using Game.UI.Splash;
 
@@ -20,6 +21,7 @@ public class UIModule : Behaviour, IChainModule
     [SerializeField] private SplashScreenView? _splashScreenView;
     [SerializeField] private TutorialView? _tutorialView;
     [SerializeField] private AdLockView? _adLockView;
+    [SerializeField] private SettingsMenuView? _settingsMenuView;
     [SerializeField] private LevelResultDialogView? _levelResultDialogView;
     [SerializeField] private UnlockDialogView? _unlockDialogView;
     [SerializeField] private RewardUnlockDialogView? _rewardUnlockDialogView;
@@ -33,6 +35,7 @@ public class UIModule : Behaviour, IChainModule
         builder.RegisterComponent(Required(_splashScreenView, nameof(_splashScreenView)));
         builder.RegisterComponent(Required(_tutorialView, nameof(_tutorialView)));
         builder.RegisterComponent(Required(_adLockView, nameof(_adLockView)));
+        builder.RegisterComponent(Required(_settingsMenuView, nameof(_settingsMenuView)));
         builder.RegisterComponent(Required(_levelResultDialogView, nameof(_levelResultDialogView)));
         builder.RegisterComponent(Required(_unlockDialogView, nameof(_unlockDialogView)));
         builder.RegisterComponent(Required(_rewardUnlockDialogView, nameof(_rewardUnlockDialogView)));
@@ -48,6 +51,7 @@ public class UIModule : Behaviour, IChainModule
         builder.Register<UnlockWeaponDialogPresenter>(Lifetime.Singleton);
         builder.Register<RewardUnlockDialogPresenter>(Lifetime.Singleton);
         builder.Register<TutorialPresenter>(Lifetime.Singleton);
+        builder.Register<SettingsMenuPresenter>(Lifetime.Singleton);
         builder.Register<AlertPresenter>(Lifetime.Singleton);
         builder.Register<ResourcePanelPresenter>(Lifetime.Singleton);
         builder.Register<WinAnimationPresenter>(Lifetime.Transient);

@@ -6,17 +6,22 @@ namespace Game.Scope;
 /// <summary>The child scope of one level: the level's services live and die with it.</summary>
 public class LevelLifetimeScope : LifetimeScope
 {
-    /// <summary>Registrations of the level's services; the level, scenario and enemy services join here.</summary>
+    /// <summary>The level's services; the entry point loads the level once the scope is built.</summary>
     protected override void Configure(IContainerBuilder builder)
     {
-        // The autosave begins with the first level entered and then runs until the root scope ends.
-        builder.RegisterBuildCallback(resolver => resolver.Resolve<Drel.Snapshot.Service.AutoSnapshotService>());
         builder.Register<Game.Level.Service.LevelService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.Scenario.Service.ScenarioService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.Player.Service.PlayerLevelService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
         builder.Register<Game.Enemy.Service.EnemyService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
         builder.Register<Game.Enemy.Factory.EnemyFactory>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
         builder.Register<Game.Enemy.Service.EnemyWaypointService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.GamePause.Service.PauseService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.BulletTime.Service.BulletTimeService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.Tutorial.TutorialService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.Scenario.Service.ScenarioStrategyFactory>(Lifetime.Singleton);
         builder.Register<Game.Enemy.Service.EnemyRecyclingController>(Lifetime.Singleton);
         builder.Register<Game.Decal.DecalManagedPoolService>(Lifetime.Singleton);
+        builder.RegisterEntryPoint<Game.Level.EntryPoint.LevelEntryPoint>(Lifetime.Scoped);
     }
 
     /// <summary>Disposes the scope, its services, and removes its object.</summary>

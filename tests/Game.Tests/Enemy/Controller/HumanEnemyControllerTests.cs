@@ -84,6 +84,36 @@ public sealed class HumanEnemyControllerTests
     }
 
     [Fact]
+    public void An_enemy_with_wave_offsets_sends_one_per_run_to_a_scenario_point_until_they_are_used_up()
+    {
+        using var range = new EnemyRange(enemyXml: """
+            <enemyConfig>
+              <enemy id="rifleman" pathToSkin="Prefab/Enemy/pfEnemyRifleman" health="1000" runFromDamage="true" runDamageDelta="10" runOutSpeed="3" deltaRunWaveOffset="1, 2" />
+            </enemyConfig>
+            """);
+        Engine.Serialization.DocumentLoader.Parse("""
+            { "objects": [ { "name": "Runs", "children": [
+              { "position": [-2.7, 0, -1], "components": [ { "type": "EnemyWaypointController", "fields": { "_scenarioEnemyId": "rifleman", "_scenarioIndex": 0 } } ] },
+              { "position": [-2.7, 0, -2], "components": [ { "type": "EnemyWaypointController", "fields": { "_scenarioEnemyId": "rifleman", "_scenarioIndex": 1 } } ] },
+              { "position": [-2.7, 0, -3], "components": [ { "type": "EnemyWaypointController", "fields": { "_scenarioEnemyId": "rifleman", "_scenarioIndex": 2 } } ] } ] } ] }
+            """, "runs").Instantiate(range.Host.World, range.Host.World.Scenes.CreateScene("Runs"), null);
+        range.Waypoints.AddRange(GameObject.Find("Runs")!.GetComponentsInChildren<Game.Waypoint.Controller.EnemyWaypointController>());
+        var offsets = new List<(Guid, int)>();
+        range.Dispatcher.AddListener<OffsetToNextWaveEvent>(OffsetToNextWaveEvent.OFFSET_TO_NEXT_WAVE, e => offsets.Add((e.EnemyId, e.Offset)));
+        var enemy = range.Spawn("rifleman");
+        range.Step();
+
+        for (int run = 0; run < 3; run++)
+        {
+            range.Shoot(enemy, BodyPart.Body, 10f);
+            range.Step(3);
+        }
+
+        Assert.Equal([(enemy.EnemyGuid, 1), (enemy.EnemyGuid, 2)], offsets);
+        Assert.Empty(enemy.WavesOffsets);
+    }
+
+    [Fact]
     public void A_helmet_absorbs_its_shots_then_flies_off_and_the_next_head_hit_hurts()
     {
         using var range = new EnemyRange(enemyXml: Helmeted);
@@ -108,7 +138,8 @@ public sealed class HumanEnemyControllerTests
         Assert.Equal(100f, enemy.EnemyHumanHealthController!.CurrentHealth);
 
         range.Shoot(enemy, BodyPart.Head, 10f);
-        Assert.Equal(["enemyAlerted", "enemyAlerted", "enemyDamaged"], events);
+        // A hit that leaves the enemy alive alerts everyone before its damage is told.
+        Assert.Equal(["enemyAlerted", "enemyAlerted", "enemyAlerted", "enemyDamaged"], events);
         Assert.Equal(90f, enemy.EnemyHumanHealthController.CurrentHealth);
 
         range.Shoot(enemy, BodyPart.Body, 500f);

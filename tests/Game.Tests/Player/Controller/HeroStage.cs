@@ -61,7 +61,9 @@ internal sealed class HeroStage : IDisposable
         var hero = Heroes.GetCharacterDescriptorById(heroId);
         var player = EngineObject.Instantiate(Resources.Load<GameObject>(PlayerTemplate)!, Spawn.Transform);
         var skin = EngineObject.Instantiate(Resources.Load<GameObject>(hero.SkinPath)!);
-        foreach (var gun in player.GetComponent<PlayerWeaponRigSetup>()!.Rig!.Guns) gun.Construct(Weapons, Dispatcher);
+        var rig = player.GetComponent<PlayerWeaponRigSetup>()!.Rig!;
+        foreach (var gun in rig.Guns) gun.Construct(Weapons, Dispatcher);
+        rig.Arms.GetComponent<ArmMeshController>()!.Init(Dispatcher);
         player.GetComponent<PlayerWeaponController>()!.Construct(Dispatcher, Weapons);
         player.GetComponent<CrossChairTargetFinderController>()!.Configure(Dispatcher);
         var facade = player.GetComponent<PlayerFacade>()!;

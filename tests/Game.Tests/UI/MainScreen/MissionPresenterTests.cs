@@ -98,4 +98,13 @@ public sealed class MissionPresenterTests : IDisposable
         Assert.Equal(1f, marker.LocalScale.X, 3);
         Assert.False(segment.IsPulsing); // node 0 is finished now
     }
+
+    [Fact]
+    public void The_settings_button_opens_the_settings_over_the_main_screen()
+    {
+        _menu.Click(_menu.Main.UiView.SettingsButton);
+        var presenters = _menu.Resolve<UiKit.Service.UIPresenterService>();
+        Assert.True(presenters.IsPresenterShowed<Game.UI.Settings.SettingsMenuPresenter>());
+        Assert.True(presenters.IsPresenterShowed<Game.UI.MainScreen.MainScreenPresenter>());
+    }
 }

@@ -9,10 +9,13 @@ using Engine.Mathematics;
 using Engine.Navigation;
 using Engine.Serialization;
 using Game.Effect.Shoot;
+using Game.Enemy.Brain;
 using Game.Enemy.Controller.Health;
 using Game.Enemy.Controller.HitBox;
 using Game.Enemy.Descriptor;
 using Game.Enemy.Event;
+using Game.Enemy.UI;
+using Game.Player.Service;
 using Game.Enemy.Service;
 using Game.Spawn.Controller;
 using Quorvel;
@@ -39,12 +42,14 @@ public class HumanEnemyController : Behaviour, IEnemy
     [SerializeField] private GameObject? _shadowObject;
     [SerializeField] private EnemyHumanHitBoxController[] _hitBoxControllers = [];
     [SerializeField] private EnemyShootEffectReceiverController[] _enemyShootEffectController = [];
+    [SerializeField] private EnemyHealthBar? _enemyHealthBar;
 
     [Inject] private EnemyWaypointService? _enemyWaypointService;
     [Inject] private EventDispatcher? _eventDispatcher;
     [Inject] private GameRootProvider? _gameRootProvider;
     [Inject] private CacheResourceService? _cacheResourceService;
     [Inject] private IObjectResolver? _objectResolver;
+    [Inject] private PlayerLevelService? _playerLevelService;
 
     [NonSerialized] private readonly Subject<DamageInfo> _enemyDeadSubject = new();
     [NonSerialized] private readonly List<IDisposable> _disposablesControllers = new();
@@ -59,6 +64,8 @@ public class HumanEnemyController : Behaviour, IEnemy
     [NonSerialized] private EnemyVisionController? _enemyVisionController;
     [NonSerialized] private EnemyShootController? _enemyShootController;
     [NonSerialized] private EnemyHealthHitController? _enemyHealthHitController;
+    [NonSerialized] private EnemySpotController? _enemySpotController;
+    [NonSerialized] private EnemyHumanBrain? _enemyHumanBrain;
     [NonSerialized] private EnemyDescriptor? _enemyDescriptor;
 
     public Guid EnemyGuid { get; private set; }
@@ -109,6 +116,13 @@ public class HumanEnemyController : Behaviour, IEnemy
 
     public EnemyWaypointService? EnemyWaypointService => _enemyWaypointService;
 
+    public EnemySpotController? EnemySpotController => _enemySpotController;
+
+    /// <summary>The brain of the current life; none before the first configuration.</summary>
+    public EnemyHumanBrain? EnemyHumanBrain => _enemyHumanBrain;
+
+    public EnemyHealthBar? EnemyHealthBar => _enemyHealthBar;
+
     /// <summary>The spawn-step offsets this life still has to send.</summary>
     public IReadOnlyCollection<int> WavesOffsets => _wavesOffsets;
 
@@ -119,10 +133,12 @@ public class HumanEnemyController : Behaviour, IEnemy
         _enemyDescriptor = enemyDescriptor;
         IsReleasedEnemy = false;
         Init();
+        BuildBrain();
 
         _ragdollController?.TurnOffRagdoll();
         RestoreBindPose();
         if (_animator is not null) _animator.Enabled = true;
+        _enemyHumanBrain!.DeterminePoints = spawnEnemyController.DeterminePoints;
         _enemyHumanHealthController!.ApplyHealthModifier(hpModifier);
 
         var marker = spawnEnemyController.Transform;
@@ -146,6 +162,7 @@ public class HumanEnemyController : Behaviour, IEnemy
                 receiver.TryApplyDeadEffect(damageInfo);
 
         if (_animator is not null) _animator.Enabled = false;
+        _enemyHealthBar?.ForceHide();
         _ragdollController?.TurnOnRagdoll();
         _ragdollController?.AddForce(damageInfo);
 
@@ -178,6 +195,9 @@ public class HumanEnemyController : Behaviour, IEnemy
 
     public void ActiveShadow(bool active) => _shadowObject?.SetActive(active);
 
+    /// <summary>Replaces the brain's patrol route.</summary>
+    public void TrySetUpPatrolPath(List<Game.Waypoint.Controller.EnemyWaypointController> points) => _enemyHumanBrain?.SetUpPatrolPath(points);
+
     public void ApplyHealthModifier(float modifier) => _enemyHumanHealthController?.ApplyHealthModifier(modifier);
 
     protected override void Awake()
@@ -187,6 +207,8 @@ public class HumanEnemyController : Behaviour, IEnemy
         foreach (var bone in _skinnedMesh.Bones)
             if (_skinnedMesh.GetBone(bone) is { } t) _bindPose.Add((t, t.LocalPosition, t.LocalRotation));
     }
+
+    protected override void Update() => _enemyHumanBrain?.Tick();
 
     protected override void OnDestroy()
     {
@@ -206,6 +228,7 @@ public class HumanEnemyController : Behaviour, IEnemy
         var body = _skinnedMesh ?? throw MissingPart("body rig");
         var entity = _entity ?? throw MissingPart(nameof(Quorvel.Entity));
         var vfx = _enemyVFXController ?? throw MissingPart(nameof(Controller.EnemyVFXController));
+        var players = _playerLevelService ?? throw NotInjected(nameof(PlayerLevelService));
 
         EnemyGuid = Guid.NewGuid();
         foreach (var hitBox in _hitBoxControllers)
@@ -227,6 +250,8 @@ public class HumanEnemyController : Behaviour, IEnemy
         _enemyShootController = new EnemyShootController(descriptor, entity, _enemyVisionController, dispatcher, vfx);
         _enemyHumanHealthController = new EnemyHumanHealthController(descriptor, _hitBoxControllers);
         _enemyHeadShootController?.Init(_enemyHumanHealthController, rootProvider, dispatcher);
+        _enemySpotController = new EnemySpotController(dispatcher, entity, players, _enemyHumanHealthController);
+        _enemyHealthBar?.Init(_enemySpotController);
         _enemyCountKillsController = new EnemyCountKillsController(dispatcher);
         _enemyHealthHitController = new EnemyHealthHitController(_enemyHumanHealthController, _enemyAnimationController, _enemyMoveController);
         if (_enemyHelmetController is not null)
@@ -246,8 +271,10 @@ public class HumanEnemyController : Behaviour, IEnemy
         _disposablesControllers.Add(_enemyDisposable);
         _disposablesControllers.Add(_enemyHumanHealthController);
         if (_enemyHeadShootController is not null) _disposablesControllers.Add(_enemyHeadShootController);
+        if (_enemyHealthBar is not null) _disposablesControllers.Add(_enemyHealthBar);
         _disposablesControllers.Add(_enemyMoveController);
         _disposablesControllers.Add(_enemyShootController);
+        _disposablesControllers.Add(_enemySpotController);
         if (_enemyAlertController is not null) _disposablesControllers.Add(_enemyAlertController);
         _disposablesControllers.Add(_enemyCountKillsController);
         _disposablesControllers.Add(_enemyHealthHitController);
@@ -256,6 +283,18 @@ public class HumanEnemyController : Behaviour, IEnemy
 
         _enemyHumanHealthController.OnHealthChanged.Subscribe(_ => OnHealthChanged()).AddTo(_enemyDisposable);
         _enemyHumanHealthController.OnDead.Subscribe(Die).AddTo(_enemyDisposable);
+        _enemyHumanHealthController.OnDeltaHealthChanged.Subscribe(_ => _enemyHumanBrain?.MoveToNextScenarioPoint()).AddTo(_enemyDisposable);
+    }
+
+    private void BuildBrain()
+    {
+        var alert = _enemyAlertController ?? throw MissingPart(nameof(Controller.EnemyAlertController));
+        var waypoints = _enemyWaypointService ?? throw NotInjected(nameof(EnemyWaypointService));
+        _enemyHumanBrain = new EnemyHumanBrain(_enemyDescriptor!, GameObject, _enemyMoveController!, _enemyAnimationController!, waypoints,
+            _enemyShootController!, _enemyVisionController!, alert, _enemySpotController!, _enemyCountKillsController!);
+        // Disposed with the rest, right after the spot controller whose stream it follows.
+        _disposablesControllers.Insert(_disposablesControllers.IndexOf(_enemySpotController!) + 1, _enemyHumanBrain);
+        _enemyHumanBrain.OnStartMoveToScenarioPoint.Subscribe(_ => OnStartMoveToScenarioPoint()).AddTo(_enemyDisposable!);
     }
 
     private void RestoreBindPose()
@@ -264,11 +303,17 @@ public class HumanEnemyController : Behaviour, IEnemy
             if (bone) bone.SetLocalPositionAndRotation(position, rotation);
     }
 
-    private void OnHealthChanged() => _eventDispatcher!.Dispatch(new EnemyDamaged());
+    private void OnHealthChanged()
+    {
+        var health = _enemyHumanHealthController!;
+        _enemyHealthBar?.ChangeHealth(health.MaxHealth > 0f ? health.CurrentHealth / health.MaxHealth : 0f);
+        _eventDispatcher!.Dispatch(new EnemyDamaged());
+    }
 
     private void Die(DamageInfo damageInfo)
     {
         if (IsDestroyed) return;
+        _enemyHumanBrain?.Die();
         _eventDispatcher!.Dispatch(new EnemyDead(EnemyDead.ENEMY_DEAD));
         _enemyDeadSubject.OnNext(damageInfo);
         DisposeControllers();

@@ -6,6 +6,7 @@ using Engine.Injection;
 using Engine.Logging;
 using Game.UI.MainScreen.Mission;
 using Game.UI.ResourcePanel;
+using Game.UI.Settings;
 using Game.UI.Shop;
 using R3;
 using UiKit.Presenter;
@@ -41,6 +42,7 @@ public class MainScreenPresenter : UiPresenter<MainScreenView>
 
         view.ShopNavigationTab.OnNavigationButtonClick.Subscribe(_ => OnShopTabClick()).AddTo(Disposables);
         view.MissionNavigationTab.OnNavigationButtonClick.Subscribe(_ => OnMissionTabClick()).AddTo(Disposables);
+        view.OnSettingsButtonClick.Subscribe(_ => _uiPresenterService.ShowPresenter<SettingsMenuPresenter>()).AddTo(Disposables);
     }
 
     public MissionPresenter MissionPresenter => (MissionPresenter)_internalPresenters[typeof(MissionPresenter)];

@@ -1,0 +1,51 @@
+using Analytics;
+using Analytics.Model;
+using Drel.Dispatcher.Service;
+using Drel.Snapshot.Service;
+using Engine.Injection;
+using Game.Level.Event;
+using Game.Level.Service;
+using Game.Player.Service;
+using Game.Scenario.Service;
+using Game.Tutorial;
+using Game.UI.GameScreen;
+using Game.UI.Splash;
+using UiKit.Service;
+
+namespace Game.Level.EntryPoint;
+
+/// <summary>Starts a level once its scope is built: loads the scene, starts the scenario, shows the in-level screen.</summary>
+public class LevelEntryPoint : IAsyncStartable, IDisposable
+{
+    [Inject] private LevelService _levelService = null!;
+    [Inject] private ScenarioService _scenarioService = null!;
+    [Inject] private UIPresenterService _uiPresenterService = null!;
+    [Inject] private EventDispatcher _eventDispatcher = null!;
+    [Inject] private AnalyticsFacade _analyticsFacade = null!;
+    [Inject] private PlayerService _playerService = null!;
+    // Taken, not called, so that the container creates them when the level starts: the hint's listeners, and the
+    // autosave interval with the first level entered.
+    [Inject] private TutorialService _tutorialService = null!;
+    [Inject] private AutoSnapshotService _autoSnapshotService = null!;
+
+    public async Task StartAsync(CancellationToken cancellation)
+    {
+        _uiPresenterService.ShowPresenter<SplashScreenPresenter>();
+        _eventDispatcher.Dispatch(new LevelEvent(LevelEvent.LEVEL_STARTED));
+        await _levelService.LoadLevel();
+        cancellation.ThrowIfCancellationRequested();
+        _scenarioService.StartScenario(_levelService.GetScenarioStrategy());
+        var level = _playerService.GetLevelModel();
+        _analyticsFacade.SendEvent(AnalyticsEventName.LEVEL_START, new Dictionary<string, object?>
+        {
+            [AnalyticsParametersName.LEVEL_ID] = level.LevelIndex,
+            [AnalyticsParametersName.LEVEL_FULL_ID] = level.GetFullId(),
+        });
+        _uiPresenterService.ShowPresenter<GameScreenPresenter>();
+        _uiPresenterService.HidePresenter<SplashScreenPresenter>();
+    }
+
+    public void Dispose()
+    {
+    }
+}
