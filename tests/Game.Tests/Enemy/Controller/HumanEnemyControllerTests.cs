@@ -23,17 +23,18 @@ public sealed class HumanEnemyControllerTests
     public void A_lethal_hit_reports_enemy_dead_before_the_service_and_the_ragdoll_waits_for_approval()
     {
         using var range = new EnemyRange();
-        var order = range.Record(EnemyDamaged.ON_ENEMY_DAMAGED, EnemyDead.ENEMY_DEAD);
+        var order = range.Record(EnemySpotPlayer.ENEMY_ALERTED, EnemyDamaged.ON_ENEMY_DAMAGED, EnemyDead.ENEMY_DEAD);
         var deaths = new List<EnemyDeadDto>();
         using var _ = range.Enemies.OnEnemyDeadObservable.Subscribe(d => { order.Add("dto"); deaths.Add(d); });
         var enemy = range.Spawn("rifleman");
         range.Step();
 
         range.Shoot(enemy, BodyPart.Body, 40f);
-        Assert.Equal(["enemyDamaged"], order);
+        Assert.Equal(["enemyAlerted", "enemyDamaged"], order);
         var info = range.Shoot(enemy, BodyPart.Body, 500f);
 
-        Assert.Equal(["enemyDamaged", "enemyDamaged", "enemyDead", "dto"], order);
+        // A killing hit alerts nobody; the death is dispatched before the service hears of it.
+        Assert.Equal(["enemyAlerted", "enemyDamaged", "enemyDamaged", "enemyDead", "dto"], order);
         Assert.Equal(enemy.EnemyGuid, Assert.Single(deaths).EnemyGuid);
         Assert.True(enemy.IsDead);
         Assert.True(enemy.Animator!.Enabled);

@@ -55,11 +55,12 @@ internal sealed class HeroStage : IDisposable
     private static T Parse<T>(string path) =>
         DescriptorFileLoader.Parse<T>(File.ReadAllText(Path.Combine(ConfigurationFilesTests.ContentRoot, path + ".xml")), path);
 
-    /// <summary>Spawns the hero at the stage's marker with the given weapon, set up and in third person.</summary>
-    public PlayerFacade SpawnHero(string heroId = "rook", string weaponId = "sniper_ranger")
+    /// <summary>Spawns the hero at a marker of the stage (the first by default) with the given weapon, set up and in third person.</summary>
+    public PlayerFacade SpawnHero(string heroId = "rook", string weaponId = "sniper_ranger", SpawnPlayerController? marker = null)
     {
         var hero = Heroes.GetCharacterDescriptorById(heroId);
-        var player = EngineObject.Instantiate(Resources.Load<GameObject>(PlayerTemplate)!, Spawn.Transform);
+        var spawn = marker ?? Spawn;
+        var player = EngineObject.Instantiate(Resources.Load<GameObject>(PlayerTemplate)!, spawn.Transform);
         var skin = EngineObject.Instantiate(Resources.Load<GameObject>(hero.SkinPath)!);
         var rig = player.GetComponent<PlayerWeaponRigSetup>()!.Rig!;
         foreach (var gun in rig.Guns) gun.Construct(Weapons, Dispatcher);
@@ -69,7 +70,7 @@ internal sealed class HeroStage : IDisposable
         var facade = player.GetComponent<PlayerFacade>()!;
         facade.Construct(Dispatcher);
         facade.Init(skin, hero, weaponId);
-        player.Transform.Position = Spawn.Transform.Position;
+        player.Transform.Position = spawn.Transform.Position;
         facade.ChangeView(true);
         return facade;
     }

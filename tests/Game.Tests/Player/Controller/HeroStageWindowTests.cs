@@ -69,5 +69,18 @@ public class HeroStageWindowTests
         stage.Walk(hero, stage.Waypoints[0]);
         Run(0.3f);
         Shot("hero-06-leaving");
+        RunUntil(() => arrivals == 3, 10f, "arrival back at the pass-through point");
+
+        // The hand-over: this hero stays behind with its health shown, the next one comes in at its own marker.
+        hero.Body!.ChangeHealth.Try(new Quorvel.DamageInfo(-35f, null, null));
+        var away = hero.TurnOffAndSwitchToNewPerson();
+        Run(0.4f);
+        Shot("hero-07-handing-over");
+        RunUntil(() => away.IsCompleted, 3f, "the hand-over");
+        var next = stage.SpawnHero("vega", "handgun_viper", stage.Root.SpawnPlayerController[1]);
+        var arrive = next.SwitchFromAnotherPerson();
+        RunUntil(() => arrive.IsCompleted, 3f, "the arrival of the next hero");
+        Run(0.3f);
+        Shot("hero-08-next-hero");
     });
 }

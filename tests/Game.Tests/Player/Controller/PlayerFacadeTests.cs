@@ -188,5 +188,7 @@ public sealed class PlayerFacadeTests
         handOver.GetAwaiter().GetResult();
         Assert.False(hero.AudioListener.Enabled);
         Assert.True(hero.ThirdPersonRoot!.ActiveSelf);
+        var cameras = hero.CameraSwitchController!;
+        Assert.All(new[] { cameras.FpsCamera!, cameras.WeaponCamera!, cameras.ThirdPersonCamera!, cameras.AnimationCamera! }, c => Assert.False(c.Enabled));
     }
 }

@@ -131,6 +131,8 @@ public sealed class PlayerLevelServiceTests
         Assert.Equal("vega", vega.SkinId);
         Assert.Same(f.Level.GetPlayerSpawnIndex(1).Transform, vega.Transform.Parent);
         Assert.Equal([rook, vega], heroes.PlayerControllers);
+        // The replaced hero draws nothing more: the view (and the world's main camera) is the new hero's.
+        Assert.Same(vega.CameraSwitchController!.ThirdPersonCamera, Engine.Rendering.Camera.Main);
         Assert.False(rook.PlayerActive);
         Assert.Equal(0, heroes.WaypointIndex);
         Assert.True(heroes.HasMovePointsForPlayer());

@@ -118,6 +118,14 @@ public class CameraSwitchController : Behaviour
         if (IsAlive(_thirdPersonCamera)) _thirdPersonCamera!.GameObject.SetActive(true);
     }
 
+    /// <summary>Every camera of this hero off: a hero handed over to the next one draws nothing more.</summary>
+    public void TurnOffGameCameras()
+    {
+        TurnOffAllCameras();
+        SetEnabled(_thirdPersonCamera, false);
+        SetEnabled(_animationCamera, false);
+    }
+
     // Animation events of the camera rig.
 
     [AnimatorCall]

@@ -262,6 +262,9 @@ public class PlayerFacade : Behaviour
         Dispatch(new PlayerSkinDeactivate());
         if (_cameraSwitchController is not null) await _cameraSwitchController.SwitchToAnotherPerson();
         SetListenerEnabled(false);
+        // The end of the transition turned this hero's cameras back on; left so, they would keep drawing the whole
+        // level under the next hero's view and pass for the main camera.
+        _cameraSwitchController?.TurnOffGameCameras();
     }
 
     public async Task SwitchFromAnotherPerson()

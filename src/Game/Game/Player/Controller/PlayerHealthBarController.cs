@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Serialization;
 using Engine.UI;
 
@@ -25,5 +26,11 @@ public class PlayerHealthBarController : Behaviour
     {
         GameObject.SetActive(false);
         if (_canvas is not null && _canvas) _canvas.Enabled = false;
+    }
+
+    // Turned with the view, so the bar reads left to right from wherever it is seen.
+    protected override void LateUpdate()
+    {
+        if (Camera.Main is { } view && view) Transform.Rotation = view.Transform.Rotation;
     }
 }

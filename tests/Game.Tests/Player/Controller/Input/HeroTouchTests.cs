@@ -52,4 +52,49 @@ public sealed class HeroTouchTests
         Assert.Equal(Vector2.Zero, hero.Body!.LookInput.Val);
         Assert.False(hero.IsAimed);
     }
+
+    [Fact]
+    public void A_replaced_hero_left_in_the_level_sends_no_touches_so_one_finger_is_one_event_a_frame()
+    {
+        using var stage = new HeroStage();
+        var input = new ScriptedInputSource();
+        InputModule.Install(stage.Host.World, input);
+        var first = stage.SpawnHero(weaponId: "handgun_viper");
+        var second = stage.SpawnHero(weaponId: "smg_hornet");
+        foreach (var hero in new[] { first, second }) hero.GetComponent<PlayerMobileInput>()!.EventDispatcher = stage.Dispatcher;
+        var touches = stage.Record<PlayerTouchEvent>(PlayerTouchEvent.PLAYER_TOUCH_EVENT);
+        stage.Step();
+
+        input.Press(MouseButton.Left);
+        stage.Step();
+        Assert.Equal(2, touches.Count); // both heroes are active
+        first.PreparePlayerToBulletTime(); // switched off, still in the level
+        stage.Step();
+
+        Assert.Equal(3, touches.Count);
+    }
+
+    private sealed class Target : Engine.Core.Behaviour, Game.Player.Controller.Weapon.ICrossChairTargetMarker
+    {
+    }
+
+    [Fact]
+    public void Of_two_heroes_at_one_spot_only_the_active_one_reports_a_target_under_the_crosshair()
+    {
+        using var stage = new HeroStage();
+        var replaced = stage.SpawnHero(weaponId: "handgun_viper");
+        var active = stage.SpawnHero(weaponId: "smg_hornet");
+        replaced.PreparePlayerToBulletTime();
+        var events = stage.Record<PlayerTargetInCrossChairChanged>(PlayerTargetInCrossChairChanged.TARGET_IN_CROSS_CHAIR_CHANGED);
+        var view = active.Body!.Camera!.ViewCamera!.Transform;
+        var target = new Engine.Core.GameObject("target");
+        target.Transform.Position = view.Position + view.Forward * 6f;
+        target.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        target.AddComponent<Target>();
+        Engine.Physics.Physics.SyncTransforms();
+
+        stage.RunFor(0.5f);
+
+        Assert.True(Assert.Single(events).TargetInCrossChair);
+    }
 }

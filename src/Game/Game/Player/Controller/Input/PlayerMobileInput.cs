@@ -14,6 +14,7 @@ public class PlayerMobileInput : Behaviour
     [Inject] private EventDispatcher? _eventDispatcher;
 
     [NonSerialized] private readonly List<RaycastResult> _uiHits = new(8);
+    [NonSerialized] private PlayerFacade? _playerFacade;
 
     public EventDispatcher? EventDispatcher
     {
@@ -21,9 +22,14 @@ public class PlayerMobileInput : Behaviour
         set => _eventDispatcher = value;
     }
 
+    protected override void Awake() => _playerFacade = GetComponent<PlayerFacade>();
+
     protected override void Update()
     {
         if (_eventDispatcher is null || EngineInput.TouchCount == 0) return;
+        // Replaced heroes stay in the level with their sources: only the hero that takes the input sends, so one
+        // touch is one event however many heroes the level has used.
+        if (_playerFacade is not null && _playerFacade && !_playerFacade.PlayerActive) return;
         var touch = EngineInput.GetTouch(0);
         var events = EventSystem.Current;
         if (events.IsPointerOverGameObject(touch.FingerId) || events.CurrentSelectedGameObject is not null || OverUiNow(events, touch)) return;

@@ -4,6 +4,7 @@ using Engine.Injection;
 using Engine.Physics;
 using Engine.Reactive;
 using Engine.Serialization;
+using Game.Player.Controller;
 using Game.Player.Event;
 using Quorvel;
 using R3;
@@ -23,6 +24,7 @@ public class CrossChairTargetFinderController : Behaviour
     [NonSerialized] private bool _targetSelected;
     [NonSerialized] private IDisposable? _interval;
     [NonSerialized] private RaycastHit[] _hits = new RaycastHit[32];
+    [NonSerialized] private PlayerFacade? _playerFacade;
 
     public PlayerCamera? PlayerCamera
     {
@@ -40,9 +42,13 @@ public class CrossChairTargetFinderController : Behaviour
         _interval = GameObservable.Interval(CHECK_INTERVAL).Subscribe(_ => Check()).AddTo(this);
     }
 
+    protected override void Awake() => _playerFacade = GetComponent<PlayerFacade>();
+
     /// <summary>One look along the centre ray; reports only a change of the answer.</summary>
     public void Check()
     {
+        // A replaced hero stays in the level: only the hero that takes the input speaks for the crosshair.
+        if (_playerFacade is not null && _playerFacade && !_playerFacade.PlayerActive) return;
         var camera = _playerCamera is { } pc && pc ? pc.ViewCamera : null;
         if (camera is null || !camera) return;
         var ray = camera.ViewportPointToRay(_screenCenter);
