@@ -18,6 +18,7 @@ var sounds = new Dictionary<string, Func<short[]>>
     ["Sound/Impact/Flesh"] = () => Sounds.Impact(14, 0.08f, 0.07f, 110f, 0.06f),
     ["Sound/Impact/Dirt"] = () => Sounds.Impact(15, 0.12f, 0.09f, 0f, 0f),
     ["Sound/Impact/HeadShot"] = Sounds.HeadShot,
+    ["Sound/Impact/Explosion"] = Sounds.Explosion,
     ["Sound/Player/Footstep1"] = () => Sounds.Footstep(21),
     ["Sound/Player/Footstep2"] = () => Sounds.Footstep(22),
     ["Sound/Player/Footstep3"] = () => Sounds.Footstep(23),

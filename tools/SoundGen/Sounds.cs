@@ -40,6 +40,16 @@ internal static class Sounds
         return s.Normalised(0.6f);
     }
 
+    public static short[] Explosion()
+    {
+        var s = new Synth(2.2f, 31);
+        s.NoiseBurst(0f, 1f, 0.004f, 0.12f, 0.7f);            // crack
+        s.NoiseBurst(0f, 0.9f, 0.01f, 0.7f, 0.05f);           // low roar
+        s.Tone(Synth.Sine, 0f, 0.9f, 70f, 28f, 1f, 0.004f, 0.3f); // pressure thump
+        s.NoiseBurst(0.35f, 0.25f, 0.05f, 0.6f, 0.03f);       // rumble and echo
+        return s.Normalised();
+    }
+
     public static short[] DryFire()
     {
         var s = new Synth(0.12f, 5);

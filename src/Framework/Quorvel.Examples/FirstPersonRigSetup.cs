@@ -14,6 +14,7 @@ public class FirstPersonRigSetup : PlayerComponent
     [SerializeField] private Transform? m_View;
     [SerializeField] private bool m_AimWhileReloading;
     [SerializeField] private bool m_AutoReloadOnEmpty = true;
+    [SerializeField] private bool m_ShowcaseItems;
 
     [NonSerialized] private FirstPersonRigBuilder.Rig? m_Rig;
     [NonSerialized] private PlayerEquipmentController? m_Controller;
@@ -36,6 +37,7 @@ public class FirstPersonRigSetup : PlayerComponent
             ?? throw new InvalidOperationException($"{nameof(FirstPersonRigSetup)} on '{Name}' needs a view transform (m_View) or a player camera.");
 
         var rig = FirstPersonRigBuilder.Build(view);
+        if (m_ShowcaseItems) ShowcaseEquipmentBuilder.AddItems(rig.Handler.Transform, LayerMask.NameToLayer(FirstPersonRigBuilder.FirstPersonLayerName));
         rig.Handler.GameObject.SetActive(true);
         m_Rig = rig;
 

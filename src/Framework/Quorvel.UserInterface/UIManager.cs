@@ -31,9 +31,6 @@ public class UIManager : Behaviour
 
     public Font MainFont => m_MainFont ?? Font.Default;
 
-    /// <summary>The pieces collected on the first attachment; empty before it.</summary>
-    public IReadOnlyList<UserInterfaceBehaviour> UIBehaviours => m_UIBehaviours ?? (IReadOnlyList<UserInterfaceBehaviour>)[];
-
     public void AttachToPlayer(Player? player)
     {
         if (m_Canvas is not null && !m_Canvas.IsActiveAndEnabled) m_Canvas.GameObject.SetActive(true);

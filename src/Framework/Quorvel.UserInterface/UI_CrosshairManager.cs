@@ -18,8 +18,6 @@ public class UI_CrosshairManager : UserInterfaceBehaviour
     private UI_CrosshairInfo? m_CurrentCrosshairInfo;
     private Player? m_Subscribed;
 
-    public UI_CrosshairInfo? CurrentCrosshairInfo => m_CurrentCrosshairInfo;
-
     public override void OnPostAttachment()
     {
         if (!GameObject.ActiveInHierarchy) return;

@@ -59,7 +59,7 @@ public class UI_Hotbar : UserInterfaceBehaviour
 
     private void SetUp()
     {
-        if (m_SetUp || !m_Started || m_ContainerInterface is not { IsAttached: true } view) return;
+        if (m_SetUp || !m_Started || m_ContainerInterface is not { HasContainer: true } view) return;
         m_SetUp = true;
         m_Listened = view.ItemContainer!;
         m_Listened.SelectedSlot.AddChangeListener(m_OnSelected);

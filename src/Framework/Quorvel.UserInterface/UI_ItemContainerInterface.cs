@@ -17,7 +17,7 @@ public class UI_ItemContainerInterface : UI_ContainerInterface<UI_ItemSlotInterf
 
     public string ContainerName { get => m_ContainerName; set => m_ContainerName = value ?? string.Empty; }
 
-    public bool IsAttached => m_ItemContainer is not null;
+    public bool HasContainer => m_ItemContainer is not null;
 
     public ItemContainer? ItemContainer
     {

@@ -80,10 +80,19 @@ public class UI_PlayerInteraction : UserInterfaceBehaviour
         m_ProgressSource = null;
     }
 
+    // Without an animator the prompt's own object is switched instead.
     private void SetGeneric(bool show)
     {
         GenericShown = show;
-        m_GenericInteractionAnimator?.SetBool(s_Show, show);
+        if (m_GenericInteractionAnimator is not null) m_GenericInteractionAnimator.SetBool(s_Show, show);
+        else m_GenericText?.GameObject.SetActive(show);
+    }
+
+    private void SetSwap(bool show)
+    {
+        m_SwapUIEnabled = show;
+        if (m_EquipmentInteractionAnimator is not null) m_EquipmentInteractionAnimator.SetBool(s_Show, show);
+        else (m_SwapIcon?.Transform.Parent ?? m_SwapIcon?.Transform)?.GameObject.SetActive(show);
     }
 
     private void OnRaycastChanged(RaycastInfo? info)
@@ -120,13 +129,8 @@ public class UI_PlayerInteraction : UserInterfaceBehaviour
         if (m_EquippedItemImg is not null) m_EquippedItemImg.Sprite = m_Listened?.EquippedItem.Val?.Info?.Icon;
         if (m_GroundItemImg is not null) m_GroundItemImg.Sprite = pickup.ItemInstance?.Info?.Icon;
         SetGeneric(false);
-        m_EquipmentInteractionAnimator?.SetBool(s_Show, true);
-        m_SwapUIEnabled = true;
+        SetSwap(true);
     }
 
-    private void HideSwap()
-    {
-        m_EquipmentInteractionAnimator?.SetBool(s_Show, false);
-        m_SwapUIEnabled = false;
-    }
+    private void HideSwap() => SetSwap(false);
 }

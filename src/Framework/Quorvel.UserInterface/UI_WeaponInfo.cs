@@ -120,10 +120,12 @@ public class UI_WeaponInfo : UserInterfaceBehaviour
         m_Listened = null;
     }
 
+    // Without an animator a canvas group on the readout shows or hides it.
     private void SetShow(bool show)
     {
         Shown = show;
-        m_Animator?.SetBool(s_Show, show);
+        if (m_Animator is not null) m_Animator.SetBool(s_Show, show);
+        else if (GetComponent<CanvasGroup>() is { } group) group.Alpha = show ? 1f : 0f;
     }
 
     private void OnChangeItem(EquipmentItem? item)

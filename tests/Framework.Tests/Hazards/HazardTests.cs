@@ -352,3 +352,62 @@ public class ShaftedProjectileTests : IDisposable
         Assert.Contains(ShaftedProjectile.AlreadyLaunched, _w.Log.Warnings);
     }
 }
+
+public class FireTests : IDisposable
+{
+    private readonly HazardWorld _w = new();
+    private readonly Fire _fire;
+    private readonly List<(DamageInfo Damage, IDamageable? Target)> _dealt = new();
+
+    public FireTests()
+    {
+        var go = new GameObject("fire");
+        _fire = go.AddComponent<Fire>();
+        _fire.Lifetime = 1f;
+        _fire.StopDuration = 0.5f;
+        _fire.TickDuration = 0.25f;
+    }
+
+    public void Dispose() => _w.Dispose();
+
+    [Fact]
+    public void A_lit_fire_ticks_damage_on_what_stands_in_it_then_dies_down_and_stops()
+    {
+        var target = _w.Receiver("standing", new Vector3(1, 0, 0));
+        _fire.OnTriggerEnter(target.GetComponent<Collider>()!);
+        _fire.OnTriggerEnter(target.GetComponent<Collider>()!);
+        Assert.Equal(1, _fire.AffectedCount);
+
+        _fire.ActivateDamage(_w.Dealer(_dealt));
+        _w.Step();
+        var (first, receiver) = Assert.Single(_dealt);
+        Assert.Same(target, receiver);
+        Assert.Equal(-10f, first.Delta);
+        Assert.Equal(DamageType.Fire, first.DamageType);
+        Assert.Equal(Vector3.UnitX, first.HitDirection);
+
+        _w.RunFor(0.95f);
+        Assert.InRange(_dealt.Count, 4, 5);
+        Assert.All(_dealt, d => Assert.Equal(-10f, d.Damage.Delta));
+        _w.RunFor(0.3f);
+        Assert.True(_dealt[^1].Damage.Delta > -10f);
+        _w.RunFor(0.5f);
+        Assert.False(_fire.CanDamage);
+        int total = _dealt.Count;
+        _w.RunFor(1f);
+        Assert.Equal(total, _dealt.Count);
+    }
+
+    [Fact]
+    public void Without_a_dealer_it_burns_but_harms_nothing_and_a_leaving_collider_is_dropped()
+    {
+        var target = _w.Receiver("passing", new Vector3(1, 0, 0));
+        _fire.OnTriggerEnter(target.GetComponent<Collider>()!);
+        _fire.ActivateDamage(null);
+        _w.RunFor(0.5f);
+        Assert.Empty(target.Hits);
+
+        _fire.OnTriggerExit(target.GetComponent<Collider>()!);
+        Assert.Equal(0, _fire.AffectedCount);
+    }
+}

@@ -134,6 +134,33 @@ public sealed class ExplosiveObjectTests : IDisposable
     }
 
     [Fact]
+    public void The_barrel_template_blows_up_its_neighbour_and_throws_the_crate_template_about()
+    {
+        using var host = new GameHost(new WorldOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "content") });
+        var barrelTemplate = host.World.Resources.Load<GameObject>("Prefab/InteractiveObject/pfExplosiveBarrel")!;
+        var crateTemplate = host.World.Resources.Load<GameObject>("Prefab/InteractiveObject/pfLooseCrate")!;
+        var ground = new GameObject("ground").AddComponent<BoxCollider>();
+        ground.Size = new Vector3(40f, 1f, 40f);
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var first = EngineObject.Instantiate(barrelTemplate).GetComponent<InteractiveByDamageController>()!;
+        var second = EngineObject.Instantiate(barrelTemplate, new Vector3(2.5f, 0f, 0f), Quaternion.Identity).GetComponent<InteractiveByDamageController>()!;
+        var crate = EngineObject.Instantiate(crateTemplate, new Vector3(-2f, 0.35f, 0f), Quaternion.Identity);
+        Set(first, "_eventDispatcher", _dispatcher);
+        Set(second, "_eventDispatcher", _dispatcher);
+        host.RunFor(0.5f);
+        var crateStart = crate.Transform.Position;
+
+        first.TakeDamage(new DamageInfo(-30f, DamageType.Bullet, null, null));
+        host.RunFor(0.3f);
+
+        Assert.True(first.IsExploded && second.IsExploded);
+        Assert.True(first.Transform.Find("Blast")!.GameObject.ActiveSelf);
+        Assert.True(crate.Transform.Position.X < crateStart.X - 0.05f, "the blast pushes the crate away from the barrel");
+        host.RunFor(3f);
+        Assert.False(first.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_loose_object_ignores_bullets_and_is_pushed_by_explosions_at_its_force_point()
     {
         var go = new GameObject("crate");

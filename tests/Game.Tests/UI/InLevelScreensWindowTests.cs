@@ -80,4 +80,52 @@ public sealed class InLevelScreensWindowTests : IDisposable
         Assert.True(presenters.IsPresenterShowed<SettingsMenuPresenter>());
         Shot("inlevel-3-pause-settings");
     });
+
+    [WindowFact]
+    public void The_in_level_screen_over_a_real_level_and_its_pause_draw_in_a_window() => WindowTest.Run(() =>
+    {
+        using var capture = LogCapture.Start(silenceConsole: true);
+        DisplayFixture.Ensure();
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(Path.Combine(_data, "prefs.json"), "{\"privicyPermissionReceived\":\"privicyPermissionReceived\"}");
+        using var host = new WindowHost(new HostOptions { Title = "Level", Audio = false }, new WorldOptions { DataFolder = _data });
+        host.World.Scenes.LoadScene("MainScene");
+        var folder = Environment.GetEnvironmentVariable("SIGHTLINE_SHOTS") ?? Path.Combine(Path.GetTempPath(), "sightline-game-shots");
+        Directory.CreateDirectory(folder);
+        void Run(float seconds) { for (int i = 0; i < (int)(seconds * 60f); i++) host.Frame(1f / 60f); }
+        void Shot(string name)
+        {
+            var path = Path.Combine(folder, name + ".png");
+            if (File.Exists(path)) File.Delete(path);
+            host.Backend.RequestScreenshot(path);
+            host.Frame(1f / 60f);
+            Assert.True(File.Exists(path), $"no screenshot {path}");
+        }
+        T Resolve<T>() where T : class => EngineObject.FindFirstObjectByType<GameLifetimeScope>()!.Container.Resolve<T>();
+
+        Run(0.5f);
+        Resolve<Game.UI.MainScreen.MainScreenPresenter>().UiView.StartButton!.Press();
+        var presenters = Resolve<UIPresenterService>();
+        for (int i = 0; i < 600 && !presenters.IsPresenterShowed<GameScreenPresenter>(); i++) host.Frame(1f / 60f);
+        Assert.True(presenters.IsPresenterShowed<GameScreenPresenter>());
+        Run(1f);
+        Shot("level-1-start");
+        Run(8f);
+        Shot("level-2-stay-spot");
+
+        // The first level's hint comes up with the scope; the sniper scope with it.
+        Resolve<EventDispatcher>().Dispatch(new AimStateChanged(true));
+        Run(0.3f);
+        Assert.True(presenters.IsPresenterShowed<Game.Tutorial.TutorialPresenter>());
+        Shot("level-2b-aim-hint");
+        Resolve<EventDispatcher>().Dispatch(new AimStateChanged(false));
+
+        Resolve<GameScreenPresenter>().UiView.PauseButton.Press();
+        Run(0.3f);
+        Assert.Equal(0f, host.World.Time.TimeScale);
+        Shot("level-3-paused");
+        Resolve<SettingsMenuPresenter>().UiView.CloseButton.Press();
+        Run(0.2f);
+        Assert.Equal(1f, host.World.Time.TimeScale);
+    });
 }

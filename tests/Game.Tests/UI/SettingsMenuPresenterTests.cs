@@ -67,12 +67,15 @@ public sealed class SettingsMenuPresenterTests : IDisposable
     public void In_a_level_the_pause_dialog_offers_the_menu_and_closing_runs_the_game_again()
     {
         _game.Resolve<MainScreenPresenter>().UiView.StartButton!.Press();
+        _game.Host.Step(); // the level scope's entry points start
         var pauses = _game.Record<PauseEvent>(PauseEvent.PAUSE);
         _game.Screen.UiView.PauseButton.Press();
         Assert.False(View.ResumeButton.GameObject.ActiveSelf);
         Assert.True(View.ToMenuButton.GameObject.ActiveSelf);
+        Assert.Equal(0f, _game.Host.World.Time.TimeScale); // the level's pause service stops time
 
         View.CloseButton.Press();
+        Assert.Equal(1f, _game.Host.World.Time.TimeScale);
         Assert.Equal([true, false], pauses.Select(p => p.IsPaused));
         Assert.False(_game.Presenters.IsPresenterShowed<SettingsMenuPresenter>());
     }
@@ -94,6 +97,8 @@ public sealed class SettingsMenuPresenterTests : IDisposable
         Assert.True(_game.Host.RunUntil(() => flow.CurrentGameState == GameState.Menu, 10f));
         Assert.False(_game.Presenters.IsPresenterShowed<global::Core.Ad.AdLockPresenter>());
         Assert.False(_game.Presenters.IsPresenterShowed<GameScreenPresenter>());
+        _game.Send(new PauseEvent(true)); // the level's pause service went with its scope
+        Assert.Equal(1f, _game.Host.World.Time.TimeScale);
         var journal = Directory.GetFiles(Path.Combine(_game.DataFolder, "analytics"), "*.jsonl").Select(File.ReadAllText).First(t => t.Contains("level_finish"));
         Assert.Contains("Exit", journal);
         Assert.Contains(_game.Log.Messages, line => line.StartsWith("ad result "));

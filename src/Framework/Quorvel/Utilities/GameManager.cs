@@ -21,8 +21,6 @@ public class GameManager : Singleton<GameManager>
 
     public UIManager? CurrentInterface { get; set; }
 
-    public IReadOnlyList<SceneField> GameScenes => m_GameScenes;
-
     protected override void Awake()
     {
         var instance = Instance;

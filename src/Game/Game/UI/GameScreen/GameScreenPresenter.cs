@@ -45,8 +45,6 @@ public class GameScreenPresenter : UiPresenter<GameScreenView>
 
     public IReadOnlyList<IInternalPresenter> InternalPresenters => _internalPresenters;
 
-    public CrossChairPresenter CrossChairPresenter => _crossChairPresenter;
-
     public override void Dispose()
     {
         base.Dispose();

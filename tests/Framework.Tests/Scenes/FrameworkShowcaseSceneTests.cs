@@ -1,0 +1,150 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Quorvel;
+using Quorvel.Equipment;
+using Quorvel.UserInterface;
+
+namespace Framework.Tests.Scenes;
+
+/// <summary>The framework showcase on the headless host: the HUD follows the player, pickups, breakables and the extra items work.</summary>
+[Collection("Serial")]
+public class FrameworkShowcaseSceneTests : IDisposable
+{
+    private readonly GameHost _host = new();
+    private readonly ScriptedInputSource _keys = new();
+    private readonly Player _player;
+
+    public FrameworkShowcaseSceneTests()
+    {
+        InputModule.Install(_host.World, _keys);
+        _host.World.Scenes.LoadScene("FrameworkShowcase");
+        _player = EngineObject.FindFirstObjectByType<Player>()!;
+        _host.RunFor(0.5f);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private void Select(int slot)
+    {
+        var key = KeyCode.Alpha0 + slot;
+        _keys.Press(key);
+        _keys.Type(slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _host.Step(1f / 60f);
+        _keys.Release(key);
+        _host.RunFor(0.6f);
+    }
+
+    private void LookAt(Vector3 target)
+    {
+        var camera = _player.Camera!;
+        var from = camera.ViewCamera!.Transform.Position;
+        var d = Vector3.Normalize(target - from);
+        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI - _player.Transform.EulerAngles.Y;
+        float pitch = -MathF.Asin(d.Y) * 180f / MathF.PI;
+        camera.LookAngles = new Vector2(pitch, yaw);
+        _host.RunFor(0.1f);
+    }
+
+    [Fact]
+    public void The_hud_is_attached_and_shows_the_holster_and_the_held_rifle()
+    {
+        var hud = EngineObject.FindFirstObjectByType<UIManager>()!;
+        Assert.Same(_player, hud.Player);
+        var hotbar = EngineObject.FindFirstObjectByType<UI_ItemContainerInterface>()!;
+        Assert.Equal(6, hotbar.SlotInterfaces.Count);
+        Assert.True(hotbar.SlotInterfaces[2].HasItem);
+        Assert.True(EngineObject.FindFirstObjectByType<UI_WeaponInfo>()!.Shown);
+    }
+
+    [Fact]
+    public void Looking_at_a_pickup_shows_its_prompt_and_using_it_stores_the_rounds()
+    {
+        var pickup = EngineObject.FindFirstObjectByType<ItemPickup>()!;
+        int before = _player.Inventory!.GetItemCount(pickup.ItemName);
+        _player.Transform.Position = new Vector3(pickup.Transform.Position.X, 0.1f, 1.2f);
+        _host.RunFor(0.2f);
+        LookAt(pickup.Transform.Position);
+
+        Assert.Same(pickup, _player.RaycastInfo.Val?.InteractiveObject);
+        _keys.Press(KeyCode.E);
+        _host.RunFor(0.2f);
+        _keys.Release(KeyCode.E);
+        _host.RunFor(0.2f);
+
+        Assert.False(EngineObject.IsAlive(pickup));
+        Assert.True(_player.Inventory.GetItemCount(pickup.ItemName) > before);
+    }
+
+    [Fact]
+    public void The_rifle_sets_off_the_explosive_barrel()
+    {
+        var barrel = EngineObject.FindFirstObjectByType<ExplosiveBarrel>()!;
+        LookAt(barrel.Transform.Position);
+        for (int i = 0; i < 12 && !barrel.Exploded; i++)
+        {
+            _keys.Press(KeyCode.Mouse0);
+            _host.RunFor(0.2f);
+            _keys.Release(KeyCode.Mouse0);
+            _host.RunFor(0.1f);
+        }
+        Assert.True(barrel.Exploded);
+    }
+
+    [Fact]
+    public void The_crossbow_sticks_a_bolt_in_the_crate()
+    {
+        Select(3);
+        _host.RunFor(0.6f);
+        Assert.IsType<LauncherWeapon>(_player.ActiveEquipmentItem.Val);
+        var crate = EngineObject.FindFirstObjectByType<DestructibleObject>()!;
+        LookAt(crate.Transform.Position + new Vector3(0, 0.4f, 0));
+        _keys.Press(KeyCode.Mouse0);
+        _host.RunFor(0.1f);
+        _keys.Release(KeyCode.Mouse0);
+        _host.RunFor(0.5f);
+
+        Assert.True(crate.CurrentHealth < crate.InitialHealth || crate.Destroyed);
+    }
+
+    [Fact]
+    public void Holding_heal_uses_a_medkit_from_the_pouch_and_the_hud_counts_one_less()
+    {
+        var heals = EngineObject.FindFirstObjectByType<UI_HealsInfo>()!;
+        var count = heals.HealsAmountText!;
+        Assert.Equal("x 2", count.Content);
+        var heal = new List<float>();
+        _player.ChangeHealth.AddListener(d => heal.Add(d.Delta));
+        _player.Health.Set(40f);
+        _keys.Press(KeyCode.H);
+        _host.RunFor(0.2f);
+        _keys.Release(KeyCode.H);
+        Assert.True(_player.Healing.Active);
+        _host.RunFor(0.5f);
+        Assert.IsType<HealingItem>(_player.ActiveEquipmentItem.Val);
+        _host.RunFor(2f);
+
+        Assert.InRange(Assert.Single(heal, d => d > 30f), 40f, 50f);
+        Assert.False(_player.Healing.Active);
+        Assert.Equal("x 1", count.Content);
+    }
+
+    [Fact]
+    public void A_dead_player_falls_with_the_head_and_respawns_whole()
+    {
+        var deaths = 0;
+        var respawns = 0;
+        _player.Death.AddListener(() => deaths++);
+        _player.Respawn.AddListener(() => respawns++);
+        _player.Health.Set(0f);
+        _host.RunFor(1f);
+        Assert.Equal(1, deaths);
+        Assert.Equal("Head", _player.Camera!.Transform.Parent!.GameObject.Name);
+
+        _host.RunFor(3.5f);
+        Assert.Equal(1, respawns);
+        Assert.Equal(100f, _player.Health.Val);
+        Assert.Equal("Look Root", _player.Camera.Transform.Parent!.GameObject.Name);
+    }
+}
