@@ -96,4 +96,48 @@ public class HudRootTests : IDisposable
         Assert.True(second.IsDestroyed);
         Assert.Same(game, GameManager.Instance);
     }
+
+    [Fact]
+    public void Without_spawn_points_the_player_stays_where_it_is_and_an_unknown_scene_index_is_refused()
+    {
+        var game = new GameObject("game").AddComponent<GameManager>();
+        var player = new GameObject("player").AddComponent<Player>();
+        player.Transform.Position = new System.Numerics.Vector3(3f, 0f, 4f);
+        game.CurrentPlayer = player;
+
+        game.SetPlayerPosition();
+
+        Assert.Equal(new System.Numerics.Vector3(3f, 0f, 4f), player.Transform.Position);
+        Assert.Throws<ArgumentOutOfRangeException>(() => game.StartGame(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => game.StartGame(-2));
+    }
+
+    [Fact]
+    public void Quitting_from_the_pause_menu_asks_the_host_to_end_the_run()
+    {
+        new GameObject("game").AddComponent<GameManager>();
+        var menu = new GameObject("menu").AddComponent<PauseMenu>();
+        Assert.False(_host.World.QuitRequested);
+        menu.Quit();
+        Assert.True(_host.World.QuitRequested);
+    }
+
+    [Fact]
+    public void The_manager_sends_pointer_down_once_per_press_of_the_primary_button()
+    {
+        var keys = new Engine.Input.ScriptedInputSource();
+        Engine.Input.InputModule.Install(_host.World, keys);
+        var manager = new GameObject("hud").AddComponent<UIManager>();
+        int downs = 0;
+        manager.PointerDown.AddListener(() => downs++);
+
+        keys.Press(Engine.Input.MouseButton.Left);
+        _host.RunFor(0.2f);
+        keys.Release(Engine.Input.MouseButton.Left);
+        _host.Step();
+        keys.Press(Engine.Input.MouseButton.Right);
+        _host.Step();
+
+        Assert.Equal(1, downs);
+    }
 }
