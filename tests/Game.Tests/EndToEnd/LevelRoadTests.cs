@@ -109,4 +109,24 @@ public sealed class LevelRoadTests
         Assert.Single(game.Host.World.Scenes.LoadedScenes.SelectMany(s => s.GetRootGameObjects()).SelectMany(g => g.GetComponentsInChildren<LevelRootController>(true)));
         Assert.Equal(errors, game.Capture.Errors.Count);
     }
+
+    [Fact]
+    public void The_pause_menu_leaves_a_running_level_for_the_menu()
+    {
+        using var game = new LevelGame();
+        game.StartLevel();
+        var scope = Root<GameFlowService>().LevelScope!;
+        Root<Game.UI.GameScreen.GameScreenPresenter>().UiView.PauseButton.Press();
+        game.Host.Step();
+        Assert.Equal(0f, game.Host.World.Time.TimeScale);
+        Root<Game.UI.Settings.SettingsMenuPresenter>().UiView.ToMenuButton.Press();
+        Assert.True(game.Host.RunUntil(() => Root<GameFlowService>().CurrentGameState == GameState.Menu, 10f), "the pause menu did not lead to the menu: " + game.Errors);
+        game.Host.Step();
+        Assert.True(scope.IsDisposed);
+        Assert.Equal(1f, game.Host.World.Time.TimeScale);
+        Assert.Null(game.Host.World.Scenes.GetSceneByName("HarborDocks"));
+        Assert.True(Shown<MainScreenPresenter>());
+        var finish = Assert.Single(game.AnalyticsEvents("level_finish"));
+        Assert.Equal(("1", "Exit"), (finish["level_id"], finish["level_finish_result"]));
+    }
 }
