@@ -129,4 +129,29 @@ public sealed class LevelRoadTests
         var finish = Assert.Single(game.AnalyticsEvents("level_finish"));
         Assert.Equal(("1", "Exit"), (finish["level_id"], finish["level_finish_result"]));
     }
+
+    [Fact]
+    public void A_barrel_of_the_level_is_injected_by_the_level_root_and_blows_up_when_shot()
+    {
+        using var game = new LevelGame();
+        game.StartLevel();
+        game.RunUntilAtStaySpot();
+        var barrel = Level<LevelService>().LevelRoot!.GameControllers.OfType<Game.InteractiveObject.Controller.InteractiveByDamageController>()
+            .OrderBy(b => b.Transform.Position.Z).First();
+        int errors = game.Capture.Errors.Count;
+        int alerts = 0;
+        Root<EventDispatcher>().AddListener<Game.Enemy.Event.EnemySpotPlayer>(Game.Enemy.Event.EnemySpotPlayer.ENEMY_ALERTED, _ => alerts++);
+        var hero = Hero;
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            if (barrel.IsExploded) return true;
+            if (!hero.IsAimed) hero.Aim(true);
+            LookAt(hero, barrel.Transform.Position + new System.Numerics.Vector3(0, 0.5f, 0));
+            var view = hero.Body!.Camera!.ViewCamera!.Transform;
+            if (Engine.Physics.Physics.Raycast(view.Position, view.Forward, out var hit, 100f) && hit.Collider!.GameObject == barrel.GameObject) hero.Shoot();
+            return false;
+        }, 10f), "the barrel did not blow up: " + game.Errors);
+        Assert.True(alerts > 0);
+        Assert.Equal(errors, game.Capture.Errors.Count);
+    }
 }
