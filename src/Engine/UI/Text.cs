@@ -15,6 +15,8 @@ public sealed class Text : Graphic
     private readonly List<TextLine> _lines = new(2);
     [SerializeField] private string _content = string.Empty;
     private LayoutKey _laidOut;
+    private string? _plainSource;
+    private string _plain = string.Empty;
     private float _resolvedSize;
 
     public string Content
@@ -40,6 +42,9 @@ public sealed class Text : Graphic
 
     public bool ResizeTextForBestFit { get; set; }
 
+    /// <summary>Whether markup tags in the content are taken out before layout (see <see cref="RichText"/>).</summary>
+    public bool SupportRichText { get; set; } = true;
+
     public float ResizeTextMinSize { get; set; } = 10f;
 
     public float ResizeTextMaxSize { get; set; } = 40f;
@@ -58,7 +63,7 @@ public sealed class Text : Graphic
     public void Layout(ITextMeasurer measurer)
     {
         var size = RectTransform.Size;
-        var key = new LayoutKey(_content, EffectiveFont, FontSize, LineSpacing, size, HorizontalOverflow, VerticalOverflow,
+        var key = new LayoutKey(SupportRichText ? Plain() : _content, EffectiveFont, FontSize, LineSpacing, size, HorizontalOverflow, VerticalOverflow,
             ResizeTextForBestFit, ResizeTextMinSize, ResizeTextMaxSize, measurer);
         if (key == _laidOut) return;
         _laidOut = key;
@@ -84,6 +89,17 @@ public sealed class Text : Graphic
         }
     }
 
+    // Stripped once per content string, so a tagged text laid out every frame allocates nothing.
+    private string Plain()
+    {
+        if (!ReferenceEquals(_plainSource, _content))
+        {
+            _plainSource = _content;
+            _plain = RichText.Strip(_content);
+        }
+        return _plain;
+    }
+
     private bool Fits(float s, Vector2 size)
     {
         if (_lines.Count == 0) return true;
@@ -97,7 +113,7 @@ public sealed class Text : Graphic
     {
         _lines.Clear();
         var font = EffectiveFont;
-        var text = _content.AsSpan();
+        var text = _laidOut.Content.AsSpan();
         bool wrap = HorizontalOverflow == HorizontalWrapMode.Wrap && width > 0f;
         while (true)
         {

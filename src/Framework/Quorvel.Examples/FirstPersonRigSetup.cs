@@ -41,20 +41,11 @@ public class FirstPersonRigSetup : PlayerComponent
         rig.Handler.GameObject.SetActive(true);
         m_Rig = rig;
 
-        // The world camera leaves the held item to the weapon camera, which draws it over the world without clipping into walls.
-        int firstPerson = LayerMask.NameToLayer(FirstPersonRigBuilder.FirstPersonLayerName);
-        if (firstPerson >= 0 && player.Camera?.ViewCamera is { } world) world.CullingMask &= ~(1 << firstPerson);
-
-        // The controller takes its handlers when it wakes, so it is made on an inactive child and filled first.
-        var holder = new GameObject("Equipment Controller");
-        holder.SetActive(false);
-        holder.Transform.SetParent(player.Transform, false);
-        var controller = holder.AddComponent<PlayerEquipmentController>();
-        controller.EquipmentHandlers = [rig.Handler];
-        controller.FPCamera = rig.WeaponCamera;
-        controller.AimWhileReloading = m_AimWhileReloading;
-        controller.AutoReloadOnEmpty = m_AutoReloadOnEmpty;
-        holder.SetActive(true);
+        var controller = FirstPersonRigParts.MountController(player, rig.Handler, rig.WeaponCamera, c =>
+        {
+            c.AimWhileReloading = m_AimWhileReloading;
+            c.AutoReloadOnEmpty = m_AutoReloadOnEmpty;
+        });
         m_Controller = controller;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -13,7 +12,6 @@ namespace Quorvel.Examples;
 /// </summary>
 public static class ShowcaseEquipmentBuilder
 {
-    private static readonly Vector3 ArmsOffset = new(0f, 0.1f, 0.05f);
     private static readonly Vector3 ViewOffset = new(0.12f, -0.12f, 0.3f);
     private static readonly Color s_Wood = new(0.45f, 0.3f, 0.17f, 1f);
     private static readonly Color s_Metal = new(0.18f, 0.19f, 0.21f, 1f);
@@ -28,17 +26,12 @@ public static class ShowcaseEquipmentBuilder
         ArgumentNullException.ThrowIfNull(rig);
         var built = new List<GameObject> { Crossbow(rig), Grenade(rig), Flashlight(rig), Compass(rig), Medkit(rig) };
         if (layer >= 0)
-            foreach (var go in built) SetLayer(go.Transform, layer);
+            foreach (var go in built) FirstPersonRigParts.SetLayer(go.Transform, layer);
     }
 
     private static (T Item, Transform View) Item<T>(Transform rig, string name, EquipmentItemInfo info) where T : EquipmentItem
     {
-        var go = Child(name, rig, ArmsOffset);
-        var view = Child("Model", go.Transform, ViewOffset - ArmsOffset).Transform;
-        var item = go.AddComponent<T>();
-        item.Info.CorrespondingItem = name;
-        item.Info.EquipmentInfo = info;
-        item.Info.EquipmentPhysicsInfo = Load<EquipmentPhysicsInfo>("ItemPhysics");
+        var (item, view) = FirstPersonRigParts.AddItem<T>(rig, name, ViewOffset, info, Load<EquipmentPhysicsInfo>("ItemPhysics"));
         item.Info.PhysicsPivot = view;
         return (item, view);
     }
@@ -109,34 +102,10 @@ public static class ShowcaseEquipmentBuilder
         return medkit.GameObject;
     }
 
-    private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 scale, Vector3 position, Color color, Quaternion? rotation = null)
-    {
-        var go = Child(name, parent, position);
-        go.Transform.LocalRotation = rotation ?? Quaternion.Identity;
-        go.Transform.LocalScale = scale;
-        go.AddComponent<MeshFilter>().SharedMesh = mesh;
-        var renderer = go.AddComponent<MeshRenderer>();
-        var material = new Material(name) { Color = color };
-        material.SetFloat("_FOV", 50f);
-        renderer.SharedMaterials = [material];
-        return renderer;
-    }
+    private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 scale, Vector3 position, Color color, Quaternion? rotation = null) =>
+        FirstPersonRigParts.Part(parent, name, mesh, scale, position, color, rotation, fov: 50f);
 
-    private static GameObject Child(string name, Transform parent, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = localPosition;
-        return go;
-    }
+    private static GameObject Child(string name, Transform parent, Vector3 localPosition) => FirstPersonRigParts.Child(name, parent, localPosition);
 
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.GameObject.Layer = layer;
-        for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
-    }
-
-    private static T Load<T>(string name) where T : class =>
-        Resources.Load<T>(FirstPersonRigBuilder.SettingsFolder + name)
-        ?? throw new InvalidOperationException($"The showcase rig needs the settings '{FirstPersonRigBuilder.SettingsFolder}{name}' ({typeof(T).Name}).");
+    private static T Load<T>(string name) where T : class => FirstPersonRigParts.LoadSettings<T>(name, "showcase rig");
 }

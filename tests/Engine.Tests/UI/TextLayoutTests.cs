@@ -55,4 +55,25 @@ public sealed class TextLayoutTests : IDisposable
         Assert.Equal(640f - 11f, cmd.Origin.X, 3);
         Assert.Equal(20f, cmd.FontSize, 3);
     }
+
+    [Theory]
+    [InlineData("Press<b> <color=#FF0000>F12</color></b> to hide", "Press F12 to hide")]
+    [InlineData("<i>slow</i> <size=30>BIG</size>", "slow BIG")]
+    [InlineData("a < b and c > d", "a < b and c > d")]
+    [InlineData("<color>no value</color>", "<color>no value")]
+    [InlineData("<b=1>bold with a value</b>", "<b=1>bold with a value")]
+    [InlineData("<unknown>kept</unknown>", "<unknown>kept</unknown>")]
+    [InlineData("unclosed <b", "unclosed <b")]
+    public void Markup_tags_are_taken_out_and_look_alikes_stay(string content, string shown)
+    {
+        Assert.Equal(shown, RichText.Strip(content));
+        _text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        _text.Content = content;
+        _text.Layout(NullCanvasBackend.Instance);
+        Assert.Equal([shown], _text.Lines.Select(l => l.Value));
+
+        _text.SupportRichText = false;
+        _text.Layout(NullCanvasBackend.Instance);
+        Assert.Equal([content], _text.Lines.Select(l => l.Value));
+    }
 }

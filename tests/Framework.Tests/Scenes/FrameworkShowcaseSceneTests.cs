@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Framework.Tests.Support;
 using Quorvel;
 using Quorvel.Equipment;
 using Quorvel.UserInterface;
@@ -18,10 +19,7 @@ public class FrameworkShowcaseSceneTests : IDisposable
 
     public FrameworkShowcaseSceneTests()
     {
-        InputModule.Install(_host.World, _keys);
-        _host.World.Scenes.LoadScene("FrameworkShowcase");
-        _player = EngineObject.FindFirstObjectByType<Player>()!;
-        _host.RunFor(0.5f);
+        _player = FrameworkScene.Load(_host, _keys, "FrameworkShowcase");
     }
 
     public void Dispose() => _host.Dispose();

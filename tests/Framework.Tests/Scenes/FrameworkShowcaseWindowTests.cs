@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
-using Engine.Rendering;
 using Engine.Tests.Rendering;
+using Framework.Tests.Support;
 using Quorvel;
 using Quorvel.Equipment;
 using Xunit.Abstractions;
@@ -20,27 +20,10 @@ public class FrameworkShowcaseWindowTests(ITestOutputHelper output)
         DisplayFixture.Ensure();
         using var host = new WindowHost(new HostOptions { Title = "FrameworkShowcase" });
         var keys = new ScriptedInputSource();
-        InputModule.Install(host.World, keys);
-        host.World.Scenes.LoadScene("FrameworkShowcase");
-        RenderSettings.PrepareAllShaders();
-        var player = EngineObject.FindFirstObjectByType<Player>()!;
-        var folder = Environment.GetEnvironmentVariable("SIGHTLINE_SHOTS") ?? Path.Combine(Path.GetTempPath(), "sightline-showcase-shots");
-        Directory.CreateDirectory(folder);
-
-        void Run(float seconds)
-        {
-            for (int i = 0, n = (int)MathF.Ceiling(seconds * 60f); i < n; i++) host.Frame(1f / 60f);
-        }
-
-        void Shot(string name)
-        {
-            var path = Path.Combine(folder, name + ".png");
-            if (File.Exists(path)) File.Delete(path);
-            host.Backend.RequestScreenshot(path);
-            host.Frame(1f / 60f);
-            Assert.True(File.Exists(path), $"no screenshot at {path}");
-            output.WriteLine(path);
-        }
+        var player = FrameworkScene.Open(host, keys, "FrameworkShowcase");
+        var window = new WindowShots(host, "sightline-showcase-shots");
+        void Run(float seconds) => window.Run(seconds);
+        void Shot(string name) => output.WriteLine(window.Shot(name));
 
         void Select(int slot)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Framework.Tests.Support;
 using Quorvel;
 using Quorvel.Equipment;
 using Quorvel.Examples;
@@ -21,11 +22,8 @@ public class FrameworkTestRigTests : IDisposable
 
     public FrameworkTestRigTests()
     {
-        InputModule.Install(_host.World, _keys);
-        _host.World.Scenes.LoadScene("FrameworkTest");
-        _player = EngineObject.FindFirstObjectByType<Player>()!;
+        _player = FrameworkScene.Load(_host, _keys, "FrameworkTest");
         _rig = EngineObject.FindFirstObjectByType<FirstPersonRigSetup>()!.Rig!;
-        _host.RunFor(0.5f);
     }
 
     public void Dispose() => _host.Dispose();

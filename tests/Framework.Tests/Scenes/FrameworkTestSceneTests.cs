@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
+using Framework.Tests.Support;
 using Quorvel;
 
 namespace Framework.Tests.Scenes;
@@ -18,10 +19,7 @@ public class FrameworkTestSceneTests : IDisposable
 
     public FrameworkTestSceneTests()
     {
-        InputModule.Install(_host.World, _keys);
-        _host.World.Scenes.LoadScene("FrameworkTest");
-        _player = EngineObject.FindFirstObjectByType<Player>()!;
-        _host.RunFor(0.5f);
+        _player = FrameworkScene.Load(_host, _keys, "FrameworkTest");
     }
 
     public void Dispose() => _host.Dispose();

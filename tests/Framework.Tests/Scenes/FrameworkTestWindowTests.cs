@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Tests.Rendering;
+using Framework.Tests.Support;
 using Quorvel;
 using Quorvel.Equipment;
 using Quorvel.Examples;
@@ -19,43 +20,18 @@ namespace Framework.Tests.Scenes;
 [Collection("Serial")]
 public class FrameworkTestWindowTests(ITestOutputHelper output)
 {
-    private static string ShotFolder()
-    {
-        var folder = Environment.GetEnvironmentVariable("SIGHTLINE_SHOTS") ?? Path.Combine(Path.GetTempPath(), "sightline-framework-shots");
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     [WindowFact]
     public void The_scene_draws_while_the_player_walks_runs_jumps_crouches_and_aims()
     {
         DisplayFixture.Ensure();
         using var host = new WindowHost(new HostOptions { Title = "FrameworkTest" });
         var keys = new ScriptedInputSource();
-        InputModule.Install(host.World, keys);
-        host.World.Scenes.LoadScene("FrameworkTest");
-        RenderSettings.PrepareAllShaders();
-        var player = EngineObject.FindFirstObjectByType<Player>()!;
+        var player = FrameworkScene.Open(host, keys, "FrameworkTest");
         var rig = EngineObject.FindFirstObjectByType<FirstPersonRigSetup>()!.Rig!;
-        var folder = ShotFolder();
+        var window = new WindowShots(host, "sightline-framework-shots");
         var shots = new List<string>();
-
-        void Run(float seconds)
-        {
-            int frames = (int)MathF.Ceiling(seconds * 60f);
-            for (int i = 0; i < frames; i++) host.Frame(1f / 60f);
-        }
-
-        string Shot(string name)
-        {
-            var path = Path.Combine(folder, name + ".png");
-            if (File.Exists(path)) File.Delete(path);
-            host.Backend.RequestScreenshot(path);
-            host.Frame(1f / 60f);
-            Assert.True(File.Exists(path), $"no screenshot at {path}");
-            shots.Add(path);
-            return path;
-        }
+        void Run(float seconds) => window.Run(seconds);
+        void Shot(string name) => shots.Add(window.Shot(name));
 
         void Tap(KeyCode key)
         {

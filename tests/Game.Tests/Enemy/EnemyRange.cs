@@ -1,9 +1,7 @@
 using Core.Descriptor;
-using Core.Scope;
 using Drel.Descriptor.Service;
 using Drel.Dispatcher.Event;
 using Drel.Dispatcher.Service;
-using Drel.ResourceService;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Injection;
@@ -19,19 +17,14 @@ using Game.Enemy.Controller;
 using Game.Enemy.Descriptor;
 using Game.Enemy.Factory;
 using Game.Enemy.Service;
-using Analytics;
-using Analytics.Privacy;
-using Game.Inventory.Service;
 using Game.Level.Controller;
 using Game.Level.Descriptor;
 using Game.Player.Descriptor;
-using Game.Tests.Analytics;
 using Game.Waypoint.Controller;
 using Game.Weapon.Descriptor;
 using Game.Level.Service;
 using Game.Player.Service;
 using Game.Spawn.Controller;
-using Game.Tests.Content;
 using Game.Tests.Support;
 
 namespace Game.Tests.Enemy;
@@ -52,19 +45,14 @@ internal sealed class EnemyRange : IDisposable
         Host = host ?? new GameHost();
         Host.World.Scenes.LoadScene(scene);
         Holder = new DescriptorHolder();
-        Holder.Register(DescriptorFileLoader.Parse<EnemyConfig>(enemyXml ?? ReadConfig(DescriptorPathHelper.EnemyConfigPath), DescriptorPathHelper.EnemyConfigPath));
-        Holder.Register(DescriptorFileLoader.Parse<MissionPoolConfig>(ReadConfig(DescriptorPathHelper.LevelDescriptorPath), DescriptorPathHelper.LevelDescriptorPath));
-        Holder.Register(DescriptorFileLoader.Parse<CharacterConfig>(ReadConfig("Config/CharacterConfig"), "Config/CharacterConfig"));
-        Holder.Register(DescriptorFileLoader.Parse<WeaponConfig>(ReadConfig("Config/WeaponConfig"), "Config/WeaponConfig"));
+        Holder.Register(DescriptorFileLoader.Parse<EnemyConfig>(enemyXml ?? Configs.Read(DescriptorPathHelper.EnemyConfigPath), DescriptorPathHelper.EnemyConfigPath));
+        Holder.Register(Configs.Parse<MissionPoolConfig>(DescriptorPathHelper.LevelDescriptorPath));
+        Holder.Register(Configs.Parse<CharacterConfig>("Config/CharacterConfig"));
+        Holder.Register(Configs.Parse<WeaponConfig>("Config/WeaponConfig"));
         GameRoot = GameObject.Find("GameRoot") ?? new GameObject("GameRoot");
         Scope = TestScope.Create(builder =>
         {
-            builder.RegisterInstance(Dispatcher);
-            builder.RegisterInstance(Holder);
-            builder.RegisterInstance(new GameRootProvider(GameRoot, null));
-            builder.Register<CacheResourceService>(Lifetime.Singleton);
-            builder.Register<LevelDataService>(Lifetime.Singleton);
-            builder.Register<PlayerService>(Lifetime.Singleton);
+            builder.RegisterBasics(Holder, Dispatcher, GameRoot);
             builder.Register<DecalManagedPoolService>(Lifetime.Singleton);
             builder.Register<EnemyFactory>(Lifetime.Singleton);
             builder.RegisterEntryPoint<EnemyService>(Lifetime.Singleton).AsSelf();
@@ -74,8 +62,6 @@ internal sealed class EnemyRange : IDisposable
             // over the points a test adds before its first spawn.
             builder.Register(_ => EnemyWaypointService.Over(
                 EngineObject.FindFirstObjectByType<LevelRootController>()?.EnemyWaypointses ?? Waypoints.ToArray()), Lifetime.Singleton);
-            builder.RegisterInstance(new AnalyticsFacade([new RecordingAdapter("A", new List<string>())], new PrivacyService("", "", new HeadlessDialogLoader())));
-            builder.Register<InventoryService>(Lifetime.Singleton);
             builder.Register<PlayerLevelService>(Lifetime.Singleton);
         });
         Host.Step(Frame);
@@ -142,6 +128,4 @@ internal sealed class EnemyRange : IDisposable
         if (Scope) Scope.Dispose();
         if (_ownsHost) Host.Dispose();
     }
-
-    public static string ReadConfig(string path) => File.ReadAllText(Path.Combine(ConfigurationFilesTests.ContentRoot, path + ".xml"));
 }

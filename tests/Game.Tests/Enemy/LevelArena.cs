@@ -1,11 +1,7 @@
-using Analytics;
-using Analytics.Privacy;
 using Core.Descriptor;
-using Core.Scope;
 using Drel.Descriptor.Service;
 using Drel.Dispatcher.Event;
 using Drel.Dispatcher.Service;
-using Drel.ResourceService;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Injection;
@@ -15,14 +11,10 @@ using Game.Enemy.Controller;
 using Game.Enemy.Descriptor;
 using Game.Enemy.Factory;
 using Game.Enemy.Service;
-using Game.Inventory.Service;
 using Game.Level.Descriptor;
-using Game.Level.Model;
 using Game.Level.Service;
 using Game.Player.Descriptor;
-using Game.Player.Model;
 using Game.Player.Service;
-using Game.Tests.Analytics;
 using Game.Tests.Support;
 using Game.Weapon.Descriptor;
 using Game.Weapon.Service;
@@ -44,23 +36,15 @@ internal sealed class LevelArena : IDisposable
         _ownsHost = host is null;
         Host = host ?? new GameHost();
         var holder = new DescriptorHolder();
-        holder.Register(Parse<MissionPoolConfig>(DescriptorPathHelper.LevelDescriptorPath));
-        holder.Register(Parse<EnemyConfig>(DescriptorPathHelper.EnemyConfigPath));
-        holder.Register(Parse<CharacterConfig>("Config/CharacterConfig"));
-        holder.Register(Parse<WeaponConfig>("Config/WeaponConfig"));
-        var analytics = new AnalyticsFacade([new RecordingAdapter("A", new List<string>())], new PrivacyService("", "", new HeadlessDialogLoader()));
+        holder.Register(Configs.Parse<MissionPoolConfig>(DescriptorPathHelper.LevelDescriptorPath));
+        holder.Register(Configs.Parse<EnemyConfig>(DescriptorPathHelper.EnemyConfigPath));
+        holder.Register(Configs.Parse<CharacterConfig>("Config/CharacterConfig"));
+        holder.Register(Configs.Parse<WeaponConfig>("Config/WeaponConfig"));
         var gameRoot = new GameObject("GameRoot");
         Scope = TestScope.Create(b =>
         {
-            b.RegisterInstance(holder);
-            b.RegisterInstance(Dispatcher);
-            b.RegisterInstance(analytics);
-            b.RegisterInstance(new GameRootProvider(gameRoot, null));
-            b.Register<CacheResourceService>(Lifetime.Singleton);
-            b.Register<LevelDataService>(Lifetime.Singleton);
-            b.Register<PlayerService>(Lifetime.Singleton);
+            b.RegisterBasics(holder, Dispatcher, gameRoot);
             b.Register<WeaponService>(Lifetime.Singleton);
-            b.Register<InventoryService>(Lifetime.Singleton);
             b.Register<LevelService>(Lifetime.Singleton);
             b.Register<PlayerLevelService>(Lifetime.Singleton).AsSelf().AsImplementedInterfaces();
             b.RegisterEntryPoint<EnemyService>(Lifetime.Singleton).AsSelf();
@@ -72,11 +56,7 @@ internal sealed class LevelArena : IDisposable
         });
         var level = holder.GetDescriptor<MissionPoolConfig>()!.MissionDescriptor.SelectMany(m => m.Levels.Select(l => (m, l)))
             .First(x => x.l.AbsoluteLevel == absoluteLevel);
-        Resolve<PlayerService>().LoadSnapshotModel(new PlayerModel { LevelModel = new LevelModel { Mission = level.m.Id, LevelIndex = absoluteLevel } });
-        Host.Step(Frame);
-        var load = Resolve<LevelService>().LoadLevel();
-        if (!Host.RunUntil(() => load.IsCompleted, 2f, Frame)) throw new TimeoutException("The level did not load.");
-        load.GetAwaiter().GetResult();
+        LevelServices.LoadLevel(Host, Scope.Container, level.m.Id, absoluteLevel, 2f, Frame);
     }
 
     public GameHost Host { get; }
@@ -117,6 +97,4 @@ internal sealed class LevelArena : IDisposable
         if (Scope) Scope.Dispose();
         if (_ownsHost) Host.Dispose();
     }
-
-    private static T Parse<T>(string path) => DescriptorFileLoader.Parse<T>(EnemyRange.ReadConfig(path), path);
 }

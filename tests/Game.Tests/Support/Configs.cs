@@ -1,9 +1,13 @@
+using Analytics;
+using Analytics.Privacy;
 using Drel.Descriptor.Service;
 using Game.Level.Descriptor;
+using Game.Tests.Analytics;
+using Game.Tests.Content;
 
 namespace Game.Tests.Support;
 
-/// <summary>Small configuration fixtures.</summary>
+/// <summary>Small configuration fixtures, the game's own configuration files, and analytics that send nowhere.</summary>
 public static class Configs
 {
     public const string TwoMissions = """
@@ -19,4 +23,14 @@ public static class Configs
         holder.Register(DescriptorFileLoader.Parse<MissionPoolConfig>(levelXml, "Config/LevelConfig"));
         return holder;
     }
+
+    /// <summary>The text of the game's configuration file at <paramref name="path"/> (without ".xml").</summary>
+    public static string Read(string path) => File.ReadAllText(Path.Combine(ConfigurationFilesTests.ContentRoot, path + ".xml"));
+
+    /// <summary>The game's configuration file at <paramref name="path"/>, parsed.</summary>
+    public static T Parse<T>(string path) => DescriptorFileLoader.Parse<T>(Read(path), path);
+
+    /// <summary>Analytics over one recording adapter, with the privacy consent of a headless run.</summary>
+    public static AnalyticsFacade Analytics(List<string>? calls = null) =>
+        new([new RecordingAdapter("A", calls ?? new List<string>())], new PrivacyService("", "", new HeadlessDialogLoader()));
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Analytics;
-using Analytics.Privacy;
 using Drel.Descriptor.Service;
 using Drel.Dispatcher.Event;
 using Drel.Dispatcher.Service;
@@ -9,8 +7,7 @@ using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Physics;
 using Game.Player.Controller.Weapon;
-using Game.Tests.Analytics;
-using Game.Tests.Content;
+using Game.Tests.Support;
 using Game.Weapon.Controller;
 using Game.Weapon.Descriptor;
 using Game.Weapon.Service;
@@ -53,8 +50,8 @@ internal sealed class WeaponRange : IDisposable
     public static WeaponService CatalogueService(List<string> calls)
     {
         var holder = new DescriptorHolder();
-        holder.Register(DescriptorFileLoader.Parse<WeaponConfig>(File.ReadAllText(Path.Combine(ConfigurationFilesTests.ContentRoot, "Config/WeaponConfig.xml")), "Config/WeaponConfig"));
-        return new WeaponService(holder, new AnalyticsFacade([new RecordingAdapter("A", calls)], new PrivacyService("", "", new HeadlessDialogLoader())));
+        holder.Register(Configs.Parse<WeaponConfig>("Config/WeaponConfig"));
+        return new WeaponService(holder, Configs.Analytics(calls));
     }
 
     public UpgradeGunController Gun(string id) => Rig.Guns.Single(g => g.CorrespondingItemName == id);

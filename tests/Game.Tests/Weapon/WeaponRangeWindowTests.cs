@@ -15,13 +15,6 @@ namespace Game.Tests.Weapon;
 [Collection("Serial")]
 public class WeaponRangeWindowTests
 {
-    private static string ShotFolder()
-    {
-        var folder = Environment.GetEnvironmentVariable("SIGHTLINE_SHOTS") ?? Path.Combine(Path.GetTempPath(), "sightline-weapon-shots");
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     [WindowFact]
     public void The_game_guns_draw_and_fire_in_a_window() => WindowTest.Run(() =>
     {
@@ -39,47 +32,33 @@ public class WeaponRangeWindowTests
         var control = player.GameObject.AddComponent<PlayerWeaponController>();
         control.Construct(dispatcher, weapons);
         control.Init("handgun_viper");
-        var folder = ShotFolder();
+        var window = new WindowShots(host, "sightline-weapon-shots");
 
-        void Run(float seconds)
-        {
-            for (int i = 0, n = (int)MathF.Ceiling(seconds * 60f); i < n; i++) host.Frame(1f / 60f);
-        }
-
-        void Shot(string name)
-        {
-            var path = Path.Combine(folder, name + ".png");
-            if (File.Exists(path)) File.Delete(path);
-            host.Backend.RequestScreenshot(path);
-            host.Frame(1f / 60f);
-            Assert.True(File.Exists(path), $"no screenshot at {path}");
-        }
-
-        Run(0.3f);
+        window.Run(0.3f);
         var dummy = EngineObject.FindFirstObjectByType<GenericVitals>()!;
         var body = dummy.Entity!.Hitboxes.First(h => h.Name == "Body").Transform.Position;
         foreach (var id in new[] { "handgun_viper", "smg_hornet", "sniper_ranger" })
         {
             var item = player.Inventory!.GetContainerWithName("Holster")!.GetItem(id)!;
             if (!ReferenceEquals(player.EquippedItem.Val, item)) Assert.True(player.EquipItem.Try(item, true));
-            Run(0.8f);
+            window.Run(0.8f);
             var gun = rig.Guns.Single(g => g.CorrespondingItemName == id);
             Assert.Same(gun, player.ActiveEquipmentItem.Val);
             LookAt(player, body);
-            Run(0.2f);
-            Shot("weapon-" + id + "-held");
+            window.Run(0.2f);
+            window.Shot("weapon-" + id + "-held");
             int shots = 0;
             gun.FireHitPoints.AddListener(_ => shots++);
             Assert.True(player.UseItem.Try(false, 0));
             host.Frame(1f / 60f);
-            Shot("weapon-" + id + "-fire");
+            window.Shot("weapon-" + id + "-fire");
             Assert.Equal(1, shots);
-            Run(1.3f);
+            window.Run(1.3f);
         }
 
         control.Aim(true);
-        Run(0.6f);
-        Shot("weapon-sniper_ranger-aim");
+        window.Run(0.6f);
+        window.Shot("weapon-sniper_ranger-aim");
         Assert.All(rig.Guns.Single(g => g.CorrespondingItemName == "sniper_ranger").HideWeaponMeshController!.Renderers, r => Assert.False(r.Enabled));
         control.Aim(false);
     });

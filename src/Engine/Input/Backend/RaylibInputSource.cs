@@ -11,6 +11,9 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly KeyboardKey[] s_keyMap = BuildKeyMap();
     private readonly StringBuilder _text = new();
     private CursorLockMode _appliedLock;
+    // Opening the window and locking or freeing the cursor warp it; the motion read right after is that jump, not the
+    // player's hand, and would throw the view (looking at the floor on the first frame).
+    private int _framesWithoutDelta = 2;
 
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
@@ -27,7 +30,8 @@ public sealed class RaylibInputSource : IInputSource
         var p = Raylib.GetMousePosition();
         var d = Raylib.GetMouseDelta();
         MousePosition = new Vector2(p.X, ScreenHeight - p.Y);
-        MouseDelta = new Vector2(d.X, -d.Y);
+        MouseDelta = _framesWithoutDelta > 0 ? Vector2.Zero : new Vector2(d.X, -d.Y);
+        if (_framesWithoutDelta > 0) _framesWithoutDelta--;
         ScrollDelta = Raylib.GetMouseWheelMoveV();
         if (_appliedLock == CursorLockMode.Confined) Confine(p);
 
@@ -63,11 +67,19 @@ public sealed class RaylibInputSource : IInputSource
         if (lockMode == CursorLockMode.Locked)
         {
             // Raylib's disabled cursor is hidden and reports relative motion only.
-            if (_appliedLock != CursorLockMode.Locked) Raylib.DisableCursor();
+            if (_appliedLock != CursorLockMode.Locked)
+            {
+                Raylib.DisableCursor();
+                _framesWithoutDelta = 2;
+            }
         }
         else
         {
-            if (_appliedLock == CursorLockMode.Locked) Raylib.EnableCursor();
+            if (_appliedLock == CursorLockMode.Locked)
+            {
+                Raylib.EnableCursor();
+                _framesWithoutDelta = 2;
+            }
             if (visible) Raylib.ShowCursor(); else Raylib.HideCursor();
         }
         _appliedLock = lockMode;

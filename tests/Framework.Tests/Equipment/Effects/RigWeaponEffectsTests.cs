@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
+using Framework.Tests.Support;
 using Quorvel;
 using Quorvel.Equipment;
 using Quorvel.Examples;
@@ -19,11 +20,8 @@ public class RigWeaponEffectsTests : IDisposable
 
     public RigWeaponEffectsTests()
     {
-        InputModule.Install(_host.World, new ScriptedInputSource());
-        _host.World.Scenes.LoadScene("FrameworkTest");
-        _player = EngineObject.FindFirstObjectByType<Player>()!;
+        _player = FrameworkScene.Load(_host, new ScriptedInputSource(), "FrameworkTest");
         _rig = EngineObject.FindFirstObjectByType<FirstPersonRigSetup>()!.Rig!;
-        _host.RunFor(0.5f);
     }
 
     public void Dispose() => _host.Dispose();

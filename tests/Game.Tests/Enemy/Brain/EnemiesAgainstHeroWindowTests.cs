@@ -19,33 +19,23 @@ public sealed class EnemiesAgainstHeroWindowTests
         using var host = new WindowHost(new HostOptions { Title = "EnemiesAgainstHero", Audio = false });
         var (arena, enemies) = EnemiesAgainstHeroTests.HeroAtStaySpot(host);
         using var _ = arena;
-        var folder = Environment.GetEnvironmentVariable("SIGHTLINE_SHOTS") ?? Path.Combine(Path.GetTempPath(), "sightline-game-shots");
-        Directory.CreateDirectory(folder);
-        void Run(float seconds) { for (int i = 0; i < (int)(seconds * 60f); i++) host.Frame(1f / 60f); }
-        void Shot(string name)
-        {
-            var path = Path.Combine(folder, name + ".png");
-            if (File.Exists(path)) File.Delete(path);
-            host.Backend.RequestScreenshot(path);
-            host.Frame(1f / 60f);
-            Assert.True(File.Exists(path), $"no screenshot {path}");
-        }
+        var window = new WindowShots(host, "sightline-game-shots");
         var hero = arena.Heroes.ActivePlayer!;
         var shots = arena.Record<EnemyShootEvent>(EnemyShootEvent.ENEMY_SHOOT);
-        Run(0.5f);
-        Shot("enemymind-1-guard");
+        window.Run(0.5f);
+        window.Shot("enemymind-1-guard");
 
         var hitBox = enemies[1].HitBoxControllers.First(h => h.BodyPart == BodyPart.Body);
         hitBox.TakeDamage(new DamageInfo(-30f, DamageType.Bullet, hitBox.Transform.Position, Vector3.UnitZ, 0f, null, hitBox.Transform));
-        Run(0.3f);
-        Shot("enemymind-2-alerted");
+        window.Run(0.3f);
+        window.Shot("enemymind-2-alerted");
 
         int before = shots.Count;
         for (int i = 0; i < 60 * 8 && shots.Count == before; i++) host.Frame(1f / 60f);
         Assert.True(shots.Count > before, "no enemy fired");
         host.Frame(1f / 60f);
-        Shot("enemymind-3-shooting");
-        Run(1f);
+        window.Shot("enemymind-3-shooting");
+        window.Run(1f);
 
         // From the side, the tracers run from the enemies' muzzles to the hero.
         var observer = new Engine.Core.GameObject("Observer").AddComponent<Engine.Rendering.Camera>();
@@ -57,9 +47,9 @@ public sealed class EnemiesAgainstHeroWindowTests
         for (int i = 0; i < 60 * 8 && shots.Count == before; i++) host.Frame(1f / 60f);
         host.Frame(1f / 60f);
         host.Frame(1f / 60f);
-        Shot("enemymind-3b-tracers-from-the-side");
+        window.Shot("enemymind-3b-tracers-from-the-side");
         Engine.Core.EngineObject.Destroy(observer.GameObject);
-        Run(2f);
+        window.Run(2f);
         Assert.True(hero.GetHealthProportion() < 1f);
 
         var start = hero.Transform.Position + new Vector3(0f, 1.6f, 0f);
@@ -68,10 +58,10 @@ public sealed class EnemiesAgainstHeroWindowTests
             hitBox.Transform, new Dictionary<BodyPart, float>(), start);
         hitBox.TakeDamage(kill);
         var flight = arena.Resolve<BulletTimeService>().MakeBulletTime(kill, enemies[1].EnemyGuid);
-        Run(1.6f);
-        Shot("enemymind-4-kill-camera");
-        Run(1.3f);
-        Shot("enemymind-5-arrival");
+        window.Run(1.6f);
+        window.Shot("enemymind-4-kill-camera");
+        window.Run(1.3f);
+        window.Shot("enemymind-5-arrival");
         Assert.True(flight.IsCompletedSuccessfully);
         Assert.DoesNotContain(capture.Entries, e => e.Level == LogLevel.Error);
     });

@@ -1,5 +1,3 @@
-using Analytics;
-using Analytics.Privacy;
 using Drel.Descriptor.Service;
 using Drel.Dispatcher.Event;
 using Drel.Dispatcher.Service;
@@ -11,8 +9,7 @@ using Game.Player.Controller;
 using Game.Player.Controller.Weapon;
 using Game.Player.Descriptor;
 using Game.Spawn.Controller;
-using Game.Tests.Analytics;
-using Game.Tests.Content;
+using Game.Tests.Support;
 using Game.Waypoint.Controller;
 using Game.Weapon.Controller;
 using Game.Weapon.Descriptor;
@@ -34,9 +31,9 @@ internal sealed class HeroStage : IDisposable
         Host = host ?? new GameHost();
         var scene = Host.World.Scenes.LoadScene("HeroStage");
         var holder = new DescriptorHolder();
-        holder.Register(Parse<WeaponConfig>("Config/WeaponConfig"));
-        Heroes = Parse<CharacterConfig>("Config/CharacterConfig");
-        Weapons = new WeaponService(holder, new AnalyticsFacade([new RecordingAdapter("A", new List<string>())], new PrivacyService("", "", new HeadlessDialogLoader())));
+        holder.Register(Configs.Parse<WeaponConfig>("Config/WeaponConfig"));
+        Heroes = Configs.Parse<CharacterConfig>("Config/CharacterConfig");
+        Weapons = new WeaponService(holder, Configs.Analytics());
         Root = scene.GetRootGameObjects().Select(g => g.GetComponent<LevelRootController>()).Single(r => r is not null)!;
         Spawn = Root.SpawnPlayerController[0];
         Waypoints = Root.PlayerWaypointControllers.Where(w => w.SkinId == Spawn.SkinId).ToArray();
@@ -51,9 +48,6 @@ internal sealed class HeroStage : IDisposable
     /// <summary>The first hero's marker and its path.</summary>
     public SpawnPlayerController Spawn { get; }
     public PlayerWaypointController[] Waypoints { get; }
-
-    private static T Parse<T>(string path) =>
-        DescriptorFileLoader.Parse<T>(File.ReadAllText(Path.Combine(ConfigurationFilesTests.ContentRoot, path + ".xml")), path);
 
     /// <summary>Spawns the hero at a marker of the stage (the first by default) with the given weapon, set up and in third person.</summary>
     public PlayerFacade SpawnHero(string heroId = "rook", string weaponId = "sniper_ranger", SpawnPlayerController? marker = null)

@@ -6,8 +6,7 @@ using Engine.Hosting;
 using Game.Player.Controller;
 using Game.Player.Controller.HitMark;
 using Game.Player.Descriptor;
-using Game.Tests.Content;
-using Drel.Descriptor.Service;
+using Game.Tests.Support;
 
 namespace Game.Tests.Player.Controller;
 
@@ -34,8 +33,7 @@ public sealed class PlayerAnimationControllerTests
     public void Every_hero_skin_has_the_animator_the_walk_drives_and_places_for_wound_marks()
     {
         using var host = new GameHost();
-        var heroes = DescriptorFileLoader.Parse<CharacterConfig>(
-            File.ReadAllText(Path.Combine(ConfigurationFilesTests.ContentRoot, "Config/CharacterConfig.xml")), "Config/CharacterConfig");
+        var heroes = Configs.Parse<CharacterConfig>("Config/CharacterConfig");
         foreach (var hero in heroes.CharacterDescriptors)
         {
             var skin = EngineObject.Instantiate(Resources.Load<GameObject>(hero.SkinPath) ?? throw new Xunit.Sdk.XunitException($"no skin at {hero.SkinPath}"));

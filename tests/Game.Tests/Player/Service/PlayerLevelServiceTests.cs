@@ -1,24 +1,15 @@
-using Analytics;
-using Analytics.Privacy;
-using Core.Scope;
-using Drel.Descriptor.Service;
 using Drel.Dispatcher.Event;
 using Drel.Dispatcher.Service;
-using Drel.ResourceService;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Injection;
 using Game.Inventory.Service;
 using Game.Level.Descriptor;
-using Game.Level.Model;
 using Game.Level.Service;
 using Game.Player.Controller;
 using Game.Player.Descriptor;
 using Game.Player.Event;
-using Game.Player.Model;
 using Game.Player.Service;
-using Game.Tests.Analytics;
-using Game.Tests.Content;
 using Game.Tests.Support;
 using Game.Weapon.Descriptor;
 using Game.Weapon.Service;
@@ -48,29 +39,17 @@ public sealed class PlayerLevelServiceTests
         public Fixture(string sceneId = "HeroStage")
         {
             var holder = Configs.Holder(LevelXml.Replace("HeroStage", sceneId));
-            holder.Register(Parse<CharacterConfig>("Config/CharacterConfig"));
-            holder.Register(Parse<WeaponConfig>("Config/WeaponConfig"));
-            var analytics = new AnalyticsFacade([new RecordingAdapter("A", new List<string>())], new PrivacyService("", "", new HeadlessDialogLoader()));
+            holder.Register(Configs.Parse<CharacterConfig>("Config/CharacterConfig"));
+            holder.Register(Configs.Parse<WeaponConfig>("Config/WeaponConfig"));
             var gameRoot = new GameObject("GameRoot");
             Scope = TestScope.Create(b =>
             {
-                b.RegisterInstance(holder);
-                b.RegisterInstance(Dispatcher);
-                b.RegisterInstance(analytics);
-                b.RegisterInstance(new GameRootProvider(gameRoot, null));
-                b.Register<CacheResourceService>(Lifetime.Singleton);
-                b.Register<LevelDataService>(Lifetime.Singleton);
-                b.Register<PlayerService>(Lifetime.Singleton);
+                b.RegisterBasics(holder, Dispatcher, gameRoot);
                 b.Register<WeaponService>(Lifetime.Singleton);
-                b.Register<InventoryService>(Lifetime.Singleton);
                 b.Register<LevelService>(Lifetime.Scoped);
                 b.Register<PlayerLevelService>(Lifetime.Scoped).AsSelf().AsImplementedInterfaces();
             });
-            Scope.Container.Resolve<PlayerService>().LoadSnapshotModel(new PlayerModel { LevelModel = new LevelModel { Mission = "m1", LevelIndex = 1 } });
-            Host.Step(Frame);
-            var load = Level.LoadLevel();
-            Assert.True(Host.RunUntil(() => load.IsCompleted, 1f));
-            load.GetAwaiter().GetResult();
+            LevelServices.LoadLevel(Host, Scope.Container, "m1", 1, 1f, Frame);
         }
 
         public LevelService Level => Scope.Container.Resolve<LevelService>();
@@ -93,9 +72,6 @@ public sealed class PlayerLevelServiceTests
             Host.Dispose();
         }
     }
-
-    private static T Parse<T>(string path) =>
-        DescriptorFileLoader.Parse<T>(File.ReadAllText(Path.Combine(ConfigurationFilesTests.ContentRoot, path + ".xml")), path);
 
     [Fact]
     public void The_hero_walks_through_a_pass_through_point_stops_at_the_stay_spot_and_hands_over_to_the_next_hero()
@@ -201,7 +177,7 @@ public sealed class PlayerLevelServiceTests
     public static TheoryData<string> LevelScenes()
     {
         var data = new TheoryData<string>();
-        foreach (var id in Parse<MissionPoolConfig>("Config/LevelConfig").MissionDescriptor.SelectMany(m => m.Levels).Select(l => l.SceneId).Distinct())
+        foreach (var id in Configs.Parse<MissionPoolConfig>("Config/LevelConfig").MissionDescriptor.SelectMany(m => m.Levels).Select(l => l.SceneId).Distinct())
             data.Add(id);
         return data;
     }

@@ -46,21 +46,7 @@ public class PlayerWeaponRigSetup : PlayerComponent
         _rig = rig;
         if (_resolver is not null) _resolver.InjectGameObject(rig.Handler.GameObject);
 
-        // The world camera leaves the held gun to the weapon camera, which draws it over the world without clipping into walls.
-        int firstPerson = LayerMask.NameToLayer(WeaponRigBuilder.FirstPersonLayerName);
-        if (firstPerson >= 0 && player.Camera?.ViewCamera is { } world) world.CullingMask &= ~(1 << firstPerson);
-
-        // The controller takes its handlers when it wakes, so it is made on an inactive child and filled first.
-        var holder = new GameObject("Equipment Controller");
-        holder.SetActive(false);
-        holder.Transform.SetParent(player.Transform, false);
-        var controller = holder.AddComponent<PlayerEquipmentController>();
-        controller.EquipmentHandlers = [rig.Handler];
-        controller.FPCamera = rig.WeaponCamera;
-        controller.AutoReloadOnEmpty = _autoReloadOnEmpty;
-        _controller = controller;
-        rig.Handler.GameObject.SetActive(true);
-        holder.SetActive(true);
+        _controller = FirstPersonRigParts.MountController(player, rig.Handler, rig.WeaponCamera, c => c.AutoReloadOnEmpty = _autoReloadOnEmpty);
     }
 
     private IEnumerable<string> WeaponIds()

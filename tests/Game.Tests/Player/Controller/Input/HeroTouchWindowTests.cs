@@ -21,22 +21,8 @@ public class HeroTouchWindowTests
         InputModule.Install(host.World, input);
         using var stage = new HeroStage(host);
         RenderSettings.PrepareAllShaders();
-        var folder = Environment.GetEnvironmentVariable("SIGHTLINE_SHOTS") ?? Path.Combine(Path.GetTempPath(), "sightline-weapon-shots");
-        Directory.CreateDirectory(folder);
-
-        void Frame() => host.Frame(1f / 60f);
-        void Run(float seconds)
-        {
-            for (int i = 0, n = (int)MathF.Ceiling(seconds * 60f); i < n; i++) Frame();
-        }
-        void Shot(string name)
-        {
-            var path = Path.Combine(folder, name + ".png");
-            if (File.Exists(path)) File.Delete(path);
-            host.Backend.RequestScreenshot(path);
-            Frame();
-            Assert.True(File.Exists(path), $"no screenshot at {path}");
-        }
+        var window = new WindowShots(host, "sightline-weapon-shots");
+        void Frame() => host.Frame(WindowShots.Frame);
 
         foreach (var weapon in new[] { "smg_hornet", "sniper_falcon" })
         {
@@ -47,12 +33,12 @@ public class HeroTouchWindowTests
             var used = stage.Record<PlayerUseItemEvent>(PlayerUseItemEvent.PLAYER_USED_ITEM);
             int arrivals = 0;
             hero.OnMoveFinished.Subscribe(_ => arrivals++);
-            Run(0.3f);
+            window.Run(0.3f);
             stage.Walk(hero, stage.Waypoints[1]);
             for (int i = 0; i < 60 * 15 && arrivals == 0; i++) Frame();
             Assert.Equal(1, arrivals);
-            Run(1.5f);
-            Shot("hero-" + weapon + "-stay");
+            window.Run(1.5f);
+            window.Shot("hero-" + weapon + "-stay");
 
             input.MoveMouseTo(640, 360);
             input.Press(MouseButton.Left);
@@ -62,13 +48,13 @@ public class HeroTouchWindowTests
                 input.MoveMouseBy(new Vector2(i < 15 ? 0f : 1f, 0f));
                 Frame();
             }
-            Shot("hero-" + weapon + "-touch");
+            window.Shot("hero-" + weapon + "-touch");
             input.Release(MouseButton.Left);
             Frame();
-            Shot("hero-" + weapon + "-released");
+            window.Shot("hero-" + weapon + "-released");
             Assert.NotEmpty(used);
             Engine.Core.EngineObject.Destroy(hero.GameObject);
-            Run(0.2f);
+            window.Run(0.2f);
         }
     });
 }
