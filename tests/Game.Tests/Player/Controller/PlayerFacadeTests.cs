@@ -89,6 +89,25 @@ public sealed class PlayerFacadeTests
     }
 
     [Fact]
+    public void After_the_walk_the_agent_no_longer_turns_the_body_when_something_moves_it()
+    {
+        using var stage = new HeroStage();
+        var hero = stage.SpawnHero();
+        bool arrived = false;
+        hero.OnMoveFinished.Subscribe(_ => arrived = true);
+        stage.RunFor(0.3f);
+        hero.MoveToPoint(new Vector3(0f, 0f, 9f), Vector3.UnitZ, needToStayAtPoint: true);
+        stage.RunUntil(() => arrived, 10f, "the end of the walk");
+
+        // A push sideways (the replaced hero standing close makes the agent step aside) must leave the heading alone,
+        // or the first-person look could not turn the body.
+        var agent = hero.GetComponent<Engine.Navigation.NavMeshAgent>()!;
+        agent.SetDestination(hero.Transform.Position + new Vector3(1.5f, 0f, 0f));
+        stage.RunFor(0.5f);
+        Assert.InRange(Vector3.Dot(hero.Transform.Forward, Vector3.UnitZ), 0.999f, 1.001f);
+    }
+
+    [Fact]
     public void Health_changes_each_leave_one_report_and_one_hit_mark_try_and_init_reports_the_health_alone()
     {
         using var stage = new HeroStage();

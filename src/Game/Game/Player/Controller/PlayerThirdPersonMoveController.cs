@@ -122,6 +122,9 @@ public class PlayerThirdPersonMoveController : Behaviour
     {
         var agent = Agent();
         if (agent.IsActiveAndEnabled) agent.SetDestination(agent.Transform.Position);
+        // Once the walk is over the body's heading belongs to the end turn and then to the first-person look; an agent
+        // still nudged (by the hero it replaced standing close, say) would otherwise keep turning the body back.
+        agent.UpdateRotation = false;
     }
 
     private NavMeshAgent Agent() => _navMeshAgent is not null && _navMeshAgent
