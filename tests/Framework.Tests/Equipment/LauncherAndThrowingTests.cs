@@ -24,6 +24,7 @@ public sealed class CountingShaft : ShaftedProjectile
             .Select(g => g.GetComponent<CountingShaft>()).OfType<CountingShaft>().Where(s => s.IsLaunched).ToList();
 }
 
+[Collection("Serial")] // thrown and launched charges explode through the process-wide shake event
 public class LauncherWeaponTests : IDisposable
 {
     private readonly EquipmentRig _rig = new();
@@ -98,6 +99,7 @@ public class LauncherWeaponTests : IDisposable
     }
 }
 
+[Collection("Serial")] // thrown and launched charges explode through the process-wide shake event
 public class ThrowingWeaponTests : IDisposable
 {
     private readonly EquipmentRig _rig = new();

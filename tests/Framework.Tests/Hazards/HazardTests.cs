@@ -59,6 +59,7 @@ public sealed class HazardWorld : IDisposable
     public void Dispose() => Content.Dispose();
 }
 
+[Collection("Serial")] // explosions shake through the process-wide shake event
 public class ExplosionTests : IDisposable
 {
     private readonly HazardWorld _w = new();
@@ -119,6 +120,7 @@ public class ExplosionTests : IDisposable
     }
 }
 
+[Collection("Serial")] // explosions shake through the process-wide shake event
 public class ExplosiveTests : IDisposable
 {
     private readonly HazardWorld _w = new();
@@ -171,6 +173,7 @@ public class ExplosiveTests : IDisposable
     }
 }
 
+[Collection("Serial")] // explosions shake through the process-wide shake event
 public class BreakableTests : IDisposable
 {
     private readonly HazardWorld _w = new();
@@ -289,6 +292,7 @@ public class BreakableTests : IDisposable
     }
 }
 
+[Collection("Serial")] // explosions shake through the process-wide shake event
 public class ShaftedProjectileTests : IDisposable
 {
     private readonly HazardWorld _w = new();
@@ -353,6 +357,7 @@ public class ShaftedProjectileTests : IDisposable
     }
 }
 
+[Collection("Serial")] // explosions shake through the process-wide shake event
 public class FireTests : IDisposable
 {
     private readonly HazardWorld _w = new();
