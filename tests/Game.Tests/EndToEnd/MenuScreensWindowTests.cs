@@ -36,18 +36,9 @@ public sealed class MenuScreensWindowTests : IDisposable
         File.WriteAllText(Path.Combine(_data, "prefs.json"), "{\"privicyPermissionReceived\":\"privicyPermissionReceived\"}");
         using var host = new WindowHost(new HostOptions { Title = "Menu", Audio = false }, new WorldOptions { DataFolder = _data });
         host.World.Scenes.LoadScene("MainScene");
-        var folder = Environment.GetEnvironmentVariable("SIGHTLINE_SHOTS") ?? Path.Combine(Path.GetTempPath(), "sightline-game-shots");
-        Directory.CreateDirectory(folder);
-
+        var shots = new WindowShots(host, "sightline-game-shots");
         void Run(float seconds) { for (int i = 0; i < (int)(seconds * 60f); i++) host.Frame(1f / 60f); }
-        void Shot(string name)
-        {
-            var path = Path.Combine(folder, name + ".png");
-            if (File.Exists(path)) File.Delete(path);
-            host.Backend.RequestScreenshot(path);
-            host.Frame(1f / 60f);
-            Assert.True(File.Exists(path), $"no screenshot {path}");
-        }
+        string Shot(string name) => shots.Shot(name);
         T Resolve<T>() where T : class => EngineObject.FindFirstObjectByType<GameLifetimeScope>()!.Container.Resolve<T>();
 
         Run(0.5f);
