@@ -1,12 +1,10 @@
 using System.Numerics;
 using AD.Model;
-using AD.Service;
 using Core.Ad;
 using Core.Haptic.Utils;
 using Drel.ResourceService;
 using Engine.Core;
 using Engine.Injection;
-using Engine.Logging;
 using Engine.Tasks;
 using Engine.Tweening;
 using Engine.UI;
@@ -41,7 +39,7 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
     [Inject] private LevelDataService _levelDataService = null!;
     [Inject] private WinAnimationPresenter _winAnimationPresenter = null!;
     [Inject] private CacheResourceService _cacheResourceService = null!;
-    [Inject] private AdFacade _adFacade = null!;
+    [Inject] private LockedAdService _lockedAdService = null!;
 
     private Sequence? _casinoSequence;
     private bool _winState;
@@ -130,11 +128,7 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
     {
         _casinoSequence?.Kill(complete: false);
         _casinoSequence = null;
-        var adLock = _uiPresenterService.ShowPresenter<AdLockPresenter>();
-        adLock.LockScreen();
-        var result = await _adFacade.ShowAd(AdType.Reward, AdPlacements.ROULETTE_REWARD);
-        Log.Info("ad result {0}", result.ToString());
-        await adLock.SetAdResult(result);
+        var result = await _lockedAdService.TryShowAd(AdType.Reward, AdPlacements.ROULETTE_REWARD);
         if (result == AdResult.Successfully && _currentViewModel is { } reward)
         {
             int total = reward.TotalSum;
@@ -153,11 +147,8 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
 
     private async Task OnGoToMenuButtonClick()
     {
-        var adLock = _uiPresenterService.ShowPresenter<AdLockPresenter>();
-        adLock.LockScreen();
-        var result = await _adFacade.ShowAd(AdType.Interstitial, AdPlacements.INTERSTITIAL_LEVEL_FINISHED);
-        Log.Info("ad result {0}", result.ToString());
-        adLock.UnlockScreen();
+        // The way back does not depend on the ad: a failed one only costs the interstitial.
+        await _lockedAdService.TryShowAd(AdType.Interstitial, AdPlacements.INTERSTITIAL_LEVEL_FINISHED);
         _gameFlowService.ChangeState(GameState.Menu);
         if (_winState) _uiPresenterService.ShowPresenter<UnlockWeaponDialogPresenter>();
         _uiPresenterService.HidePresenter<ResultLevelDialogPresenter>();

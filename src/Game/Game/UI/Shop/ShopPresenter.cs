@@ -1,6 +1,5 @@
 using System.Globalization;
 using AD.Model;
-using AD.Service;
 using Analytics;
 using Analytics.Model;
 using Core.Ad;
@@ -43,7 +42,7 @@ public class ShopPresenter : UiPresenter<ShopView>, IInternalPresenter
     [Inject] private UIPresenterService _uiPresenterService = null!;
     [Inject] private DescriptorHolder _descriptorHolder = null!;
     [Inject] private AnalyticsFacade _analyticsFacade = null!;
-    [Inject] private AdFacade _adFacade = null!;
+    [Inject] private LockedAdService _lockedAdService = null!;
     [Inject] private EventDispatcher _eventDispatcher = null!;
     [Inject] private HapticUIProvider _hapticUIProvider = null!;
 
@@ -179,10 +178,7 @@ public class ShopPresenter : UiPresenter<ShopView>, IInternalPresenter
 
     private async Task<bool> ShowRewardVideo()
     {
-        var adLock = _uiPresenterService.ShowPresenter<AdLockPresenter>();
-        adLock.LockScreen();
-        var result = await _adFacade.ShowAd(AdType.Reward, AdPlacements.REWARD_VIDEO_UPGRADE_WEAPON);
-        await adLock.SetAdResult(result);
+        var result = await _lockedAdService.TryShowAd(AdType.Reward, AdPlacements.REWARD_VIDEO_UPGRADE_WEAPON);
         return result == AdResult.Successfully;
     }
 
