@@ -89,7 +89,7 @@ public class FakeAdProviderTests
     }
 
     [Fact]
-    public void A_second_request_closes_the_first_and_still_waits_its_own_time()
+    public void A_second_request_closes_the_first_keeps_the_dialog_up_for_itself_and_waits_its_own_time()
     {
         using var host = _host = new GameHost();
         var provider = Start(rewardTime: 5f, interstitialTime: 2f, interstitial: AdResult.NetworkError);
@@ -98,13 +98,53 @@ public class FakeAdProviderTests
         var second = provider.ShowAd(AdType.Interstitial, "b");
         Assert.Equal("Interstitial 2", Label(provider));
         _host.RunFor(0.1f);
+        Assert.True(first.IsCompletedSuccessfully);
         Assert.Equal(AdResult.AdClosed, first.Result);
-        Assert.False(provider.Dialog!.GameObject.ActiveSelf); // the first one's end hides the shared dialog
+        Assert.True(provider.Dialog!.GameObject.ActiveSelf); // the player can still see and close the second one
         Assert.False(second.IsCompleted);
-        _host.RunFor(1.8f);
+        _host.RunFor(1.1f);
+        Assert.Equal("Interstitial 1", Label(provider));
+        _host.RunFor(0.7f);
         Assert.False(second.IsCompleted);
         Assert.True(_host.RunUntil(() => second.IsCompleted, 0.3f));
         Assert.Equal(AdResult.NetworkError, second.Result);
+        Assert.False(provider.Dialog.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Closing_a_second_request_ends_only_it_and_hides_the_dialog()
+    {
+        using var host = _host = new GameHost();
+        var provider = Start(rewardTime: 5f, interstitialTime: 5f);
+        var first = provider.ShowAd(AdType.Reward, "a");
+        var second = provider.ShowAd(AdType.Reward, "b");
+        _host.RunFor(0.1f);
+        Assert.Equal(AdResult.AdClosed, first.Result);
+        provider.Dialog!.CloseButton.Press();
+        Assert.True(_host.RunUntil(() => second.IsCompleted, 0.2f));
+        Assert.Equal(AdResult.AdClosed, second.Result);
+        Assert.False(provider.Dialog.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Disposing_ends_a_pending_request_and_takes_the_dialog_and_the_banner_with_it()
+    {
+        using var host = _host = new GameHost();
+        var provider = Start(rewardTime: 5f);
+        var dialog = provider.Dialog!;
+        var banner = provider.Banner!;
+        _ = provider.ShowAd(AdType.BannerBottom, "main_screen_baner");
+        var pending = provider.ShowAd(AdType.Reward, "a");
+        provider.Dispose();
+        Assert.True(_host.RunUntil(() => pending.IsCompleted, 0.2f));
+        Assert.Equal(AdResult.AdClosed, pending.Result);
+        _host.Step();
+        Assert.True(dialog.GameObject.IsDestroyed);
+        Assert.True(banner.IsDestroyed);
+        Assert.Null(provider.Dialog);
+        Assert.Null(provider.Banner);
+        provider.DestroyBanner(); // nothing left to hide
+        Assert.True(provider.ShowAd(AdType.Reward, "b").IsFaulted);
     }
 
     [Fact]
