@@ -51,7 +51,7 @@ public sealed class ConsoleCommandsTests : IDisposable
         bool dialog = false;
         bool reached = host.RunUntil(() =>
         {
-            var privacy = EngineObject.FindFirstObjectByType<global::Analytics.Privacy.PrivacyPolicyView>();
+            var privacy = EngineObject.FindFirstObjectByType<global::Analytics.Privacy.PrivacyView>();
             if (privacy is not null) { dialog = true; privacy.ContinueButton!.Press(); }
             var scope = EngineObject.FindFirstObjectByType<GameLifetimeScope>();
             return scope is { IsBuilt: true } && scope.Container.Resolve<GameFlowService>().CurrentGameState == Flow.Model.GameState.Menu;
