@@ -17,6 +17,8 @@ using Game.Player.Service;
 using Game.Rating.Service;
 using Game.Reward.Model;
 using Game.Reward.Service;
+using Game.Tutorial;
+using Game.UI.GameScreen;
 using R3;
 using UiKit.Presenter;
 using UiKit.Service;
@@ -75,8 +77,17 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
         else
         {
             UiView.ConfigureLoseState();
+            // A win takes the in-level screen away with its currency animation; a loss has none, so it goes now.
+            HideIfShown<GameScreenPresenter>();
         }
+        // The aiming hint sits above the in-level screen and would show through the dialog either way.
+        HideIfShown<TutorialPresenter>();
         MakeCasinoSequence();
+    }
+
+    private void HideIfShown<T>() where T : class, UiKit.Presenter.IUiPresenter
+    {
+        if (_uiPresenterService.IsPresenterShowed<T>()) _uiPresenterService.HidePresenter<T>();
     }
 
     public override void Hide()
