@@ -39,12 +39,14 @@ public class ShopPresenter : UiPresenter<ShopView>, IInternalPresenter
     [Inject] private PlayerService _playerService = null!;
     [Inject] private CacheResourceService _cacheResourceService = null!;
     [Inject] private LevelDataService _levelDataService = null!;
-    [Inject] private UIPresenterService _uiPresenterService = null!;
     [Inject] private DescriptorHolder _descriptorHolder = null!;
     [Inject] private AnalyticsFacade _analyticsFacade = null!;
     [Inject] private LockedAdService _lockedAdService = null!;
-    [Inject] private EventDispatcher _eventDispatcher = null!;
-    [Inject] private HapticUIProvider _hapticUIProvider = null!;
+#pragma warning disable CS0169 // injected like every screen's, though the shop calls none of them
+    [Inject] private UIPresenterService? _uiPresenterService;
+    [Inject] private EventDispatcher? _eventDispatcher;
+    [Inject] private HapticUIProvider? _hapticUIProvider;
+#pragma warning restore CS0169
 
     private RotateRenderPresenter? _rotateRenderPresenter;
     private CompositeDisposable _previewButtonCompositeDisposable = new();
