@@ -381,13 +381,14 @@ def result_dialog():
             obj("Point", [rect(pos=(0, 52), size=(4, 4))], id=point),
         ]))
 
+    # The bonus lines start hidden: a win brings them in with its animation, a first loss shows none of them.
     def stat_line(name, caption, cid, count_id, reward_id, y):
         return obj(name, [rect(pos=(0, y), size=(560, 40))], [
             label("Caption", caption, rect((0, 0.5), pos=(140, 0), size=(280, 40)), 24, MUTED, "MiddleLeft", True),
             label("Count", "X0", rect((0.5, 0.5), pos=(40, 0), size=(100, 40)), 24, LIGHT, bold=True, id=count_id),
             icon("Coin", "Texture/UI/MainScreen/txCurrencyDollarIcon", rect((1, 0.5), pos=(-120, 0), size=(26, 26))),
             label("Reward", "0", rect((1, 0.5), pos=(-50, 0), size=(100, 40)), 26, GOLD, "MiddleRight", True, id=reward_id),
-        ], id=cid)
+        ], id=cid, active=False)
 
     video_btn, _ = action_button("RewardVideoButton", "CLAIM", rect(pos=(0, -72), size=(260, 64)), i, button_id=ids["video"],
                                  children=[icon("Ad", "Texture/UI/Shop/txRewardAd", rect((0, 0.5), pos=(36, 0), size=(40, 30)), SLATE)])
@@ -416,7 +417,7 @@ def result_dialog():
             stat_line("DoubleKills", "DOUBLE KILLS", ids["dkC"], ids["dkCount"], ids["dkReward"], -14),
             obj("Total", [rect(pos=(0, -56), size=(560, 30))], [
                 label("Caption", "MULTIPLY YOUR BONUS", stretch(), 20, MUTED, bold=True),
-            ], id=ids["totalC"]),
+            ], id=ids["totalC"], active=False),
             obj("Casino", [rect(pos=(0, -118), size=(620, 60))], slots + [
                 icon("Pointer", "Texture/UI/Shop/txRoulettePointer", rect(pos=(-240, 52), size=(36, 36)), id=ids["move"]),
                 video_btn,

@@ -22,6 +22,7 @@ public sealed class AnimatorControllerLoader : IResourceLoader
         return AnimatorController.Load(request.World, request.Path);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "Default loaders register before any world exists.")]
     [ModuleInitializer]
     internal static void Register() => ResourceManager.RegisterDefaultLoader(new AnimatorControllerLoader());
 }

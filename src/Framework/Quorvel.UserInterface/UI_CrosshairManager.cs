@@ -13,7 +13,9 @@ public class UI_CrosshairManager : UserInterfaceBehaviour
     [SerializeField] private UI_Crosshair? m_Crosshair;
     [SerializeField] private List<UI_CrosshairInfo> m_CrosshairsInfo = new();
     [SerializeField] private UI_Crosshair? m_Hitmarker;
+#pragma warning disable CS0169 // set by the HUD documents; the hitmarker keeps its own look for now
     [SerializeField] private UI_CrosshairInfo? m_HitmarkerInfo;
+#pragma warning restore CS0169
 
     private UI_CrosshairInfo? m_CurrentCrosshairInfo;
     private Player? m_Subscribed;

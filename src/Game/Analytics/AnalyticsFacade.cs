@@ -102,5 +102,6 @@ public class AnalyticsFacade
         }
     }
 
-    private static void ReportInitFailure(Exception ex) => Log.Error(ex, "Analytics init failed " + ex.Message);
+    // One line with the failure's text: a service that cannot start (a key not set yet, above all) is no crash.
+    private static void ReportInitFailure(Exception ex) => Log.Error("Analytics init failed " + ex.Message);
 }

@@ -20,6 +20,12 @@ public class AnalyticsModule : Core.IocChain.IChainModule
 {
     public const string PRIVACY_DIALOG_PATH = "Prefab/Analytics/pfPrivacyPolicy";
 
+    /// <summary>The setting (in the "analytics" section) that holds the privacy-policy address.</summary>
+    public const string PRIVACY_LINK = "privacyLink";
+
+    /// <summary>The setting (in the "analytics" section) that holds the AppMetrica API key, a 36-character GUID.</summary>
+    public const string API_APP_METRIC_KEY = "appMetricaKey";
+
     public void Init(IContainerBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(builder);

@@ -103,7 +103,7 @@ public class ResourceManagerTests
     }
 
     [Fact]
-    public void LoadAsync_completes_at_the_next_frame_and_at_once_when_cached()
+    public async Task LoadAsync_completes_at_the_next_frame_and_at_once_when_cached()
     {
         using var content = new TestContent().Write("Config/notes.txt", "n");
         using var host = content.Host();
@@ -113,13 +113,13 @@ public class ResourceManagerTests
         Assert.False(first.IsCompleted);
         host.Step();
         Assert.True(first.IsCompletedSuccessfully && overlapping.IsCompletedSuccessfully && missing.IsCompletedSuccessfully);
-        Assert.Equal("n", first.Result!.Text);
-        Assert.Same(first.Result, overlapping.Result);
-        Assert.Null(missing.Result);
+        Assert.Equal("n", (await first)!.Text);
+        Assert.Same(await first, await overlapping);
+        Assert.Null(await missing);
 
         var cached = Resources.LoadAsync<TextAsset>("Config/notes");
         Assert.True(cached.IsCompletedSuccessfully);
-        Assert.Same(first.Result, cached.Result);
+        Assert.Same(await first, await cached);
     }
 
     private sealed class Blob : Asset

@@ -43,7 +43,7 @@ public class DisplayFixtureTests
     }
 
     [Fact]
-    public void A_server_that_replies_to_the_set_up_answers()
+    public async Task A_server_that_replies_to_the_set_up_answers()
     {
         var path = Path.Combine(Path.GetTempPath(), $"sightline-x-{Guid.NewGuid():N}");
         using var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
@@ -60,7 +60,7 @@ public class DisplayFixtureTests
         try
         {
             Assert.True(DisplayFixture.AnswersAt(path, TimeSpan.FromSeconds(5)));
-            Assert.True(server.Wait(TimeSpan.FromSeconds(5)));
+            await server.WaitAsync(TimeSpan.FromSeconds(5));
         }
         finally
         {

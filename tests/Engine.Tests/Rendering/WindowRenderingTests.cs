@@ -3,13 +3,12 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Xunit.Abstractions;
 
 namespace Engine.Tests.Rendering;
 
 /// <summary>Draws real frames in a window (Raylib allows one per process, hence the serial collection) and reads the pixels back.</summary>
 [Collection("Serial")]
-public class WindowRenderingTests(ITestOutputHelper output)
+public class WindowRenderingTests
 {
     private static string TempPng(string name) => Path.Combine(Path.GetTempPath(), $"sightline-{name}-{Environment.ProcessId}-{Guid.NewGuid():N}.png");
 

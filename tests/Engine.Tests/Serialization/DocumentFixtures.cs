@@ -72,7 +72,9 @@ public sealed class DocValues : Behaviour, IDocTarget
     public int? Maybe;
     public int Mask;
     public AnimationCurve Curve = new();
+#pragma warning disable CS0649 // filled by the documents under test
     [SerializeField] private int _secret;
+#pragma warning restore CS0649
     public int Secret => _secret;
     public string Id { get; set; } = "";
 }

@@ -89,7 +89,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void LoadSceneAsync_completes_at_the_next_frame_with_the_loaded_scene()
+    public async Task LoadSceneAsync_completes_at_the_next_frame_with_the_loaded_scene()
     {
         using var content = Scenes();
         using var host = content.Host();
@@ -102,8 +102,8 @@ public class SceneLoadingTests
         host.Step();
 
         Assert.True(loading.IsCompletedSuccessfully);
-        Assert.Equal("Beta", loading.Result.Name);
-        Assert.Contains(loading.Result, manager.LoadedScenes);
+        Assert.Equal("Beta", (await loading).Name);
+        Assert.Contains(await loading, manager.LoadedScenes);
         Assert.Contains("beta:Start", CallTrace.Of(host.World).Lines);
         Assert.IsType<ArgumentException>(missing.Exception!.InnerException);
         Assert.Contains("Scenes/Gamma.scene.json", missing.Exception.InnerException!.Message);

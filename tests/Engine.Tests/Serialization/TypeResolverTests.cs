@@ -7,7 +7,7 @@ namespace Engine.Tests.Serialization;
 public class TypeResolverTests
 {
     [Fact]
-    public void Names_resolve_while_other_threads_load_assemblies()
+    public async Task Names_resolve_while_other_threads_load_assemblies()
     {
         // Each load empties the type index, so resolvers keep rebuilding it while the loads go on.
         var stop = new CancellationTokenSource();
@@ -30,9 +30,11 @@ public class TypeResolverTests
                 Assert.Throws<TypeResolveException>(() => TypeResolver.Resolve($"Missing{i}", typeof(Component)));
         }, TaskCreationOptions.LongRunning)).ToArray();
 
-        bool finished = Task.WaitAll([.. loaders, .. resolvers], TimeSpan.FromSeconds(60));
+        var all = Task.WhenAll([.. loaders, .. resolvers]);
+        bool finished = await Task.WhenAny(all, Task.Delay(TimeSpan.FromSeconds(60))) == all;
         stop.Cancel();
         Assert.True(finished, "resolving and loading assemblies at once deadlocked");
+        await all; // a failed worker fails the test
         Assert.Equal(typeof(Transform), TypeResolver.Resolve("Engine.Core.Transform", typeof(Component)));
     }
 

@@ -19,7 +19,7 @@ public sealed class CountingShaft : ShaftedProjectile
     }
 
     /// <summary>The launched copies lying at the scene's root.</summary>
-    public static List<CountingShaft> Launched() =>
+    public static new List<CountingShaft> Launched() =>
         World.Current.Scenes.ActiveScene.GetRootGameObjects()
             .Select(g => g.GetComponent<CountingShaft>()).OfType<CountingShaft>().Where(s => s.IsLaunched).ToList();
 }

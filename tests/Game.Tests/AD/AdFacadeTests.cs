@@ -37,14 +37,14 @@ public class AdFacadeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AllResults))]
-    public void Every_finished_request_is_reported_once_with_its_placement_result_and_type(AdResult result)
+    public async Task Every_finished_request_is_reported_once_with_its_placement_result_and_type(AdResult result)
     {
         using var host = _host = new GameHost();
         var task = _facade.ShowAd(AdType.Interstitial, "p1");
         Assert.Empty(_analytics.AdEvents);
         _provider.Pending.SetResult(result);
         _host.RunUntil(() => task.IsCompleted, 1f);
-        Assert.Equal(result, task.Result);
+        Assert.Equal(result, await task);
         Assert.Equal([("p1", result, AdType.Interstitial)], _analytics.AdEvents);
     }
 
@@ -67,7 +67,7 @@ public class AdFacadeTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_analytics_report_is_logged_and_the_player_keeps_the_result()
+    public async Task A_failing_analytics_report_is_logged_and_the_player_keeps_the_result()
     {
         using var host = _host = new GameHost();
         using var log = LogCapture.Start(silenceConsole: true);
@@ -75,7 +75,7 @@ public class AdFacadeTests : IDisposable
         var task = _facade.ShowAd(AdType.Reward, "roulette_reward");
         _provider.Pending.SetResult(AdResult.Successfully);
         _host.RunUntil(() => task.IsCompleted, 1f);
-        Assert.Equal(AdResult.Successfully, task.Result);
+        Assert.Equal(AdResult.Successfully, await task);
         Assert.Single(_analytics.AdEvents);
         Assert.Contains(log.Errors, e => e.Contains("analytics down"));
     }

@@ -37,7 +37,7 @@ public class AdModuleTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_network_stand_in_never_starts_and_the_key_stays_out_of_the_log(bool throwOnTimeOut)
+    public async Task The_network_stand_in_never_starts_and_the_key_stays_out_of_the_log(bool throwOnTimeOut)
     {
         using var host = new GameHost();
         using var log = LogCapture.Start(silenceConsole: true);
@@ -53,7 +53,7 @@ public class AdModuleTests
 
         var ad = facade.ShowAd(AdType.Reward, AdPlacements.REWARD_VIDEO_UPGRADE_WEAPON);
         Assert.True(host.RunUntil(() => ad.IsCompleted, 0.2f));
-        Assert.Equal(AdResult.NotInitialized, ad.Result);
+        Assert.Equal(AdResult.NotInitialized, await ad);
         var (name, parameters) = Assert.Single(sink.Events);
         Assert.Equal("Ad", name);
         Assert.Equal(AdResult.NotInitialized, parameters["ad_result"]);
@@ -74,7 +74,7 @@ public class AdModuleTests
     }
 
     [Fact]
-    public void The_network_provider_logs_its_load_and_show_failures_as_warnings()
+    public async Task The_network_provider_logs_its_load_and_show_failures_as_warnings()
     {
         using var host = new GameHost();
         using var log = LogCapture.Start(silenceConsole: true);
@@ -88,7 +88,7 @@ public class AdModuleTests
         sdk.RewardedReady();
         sdk.RewardedShowFailed(7);
         Assert.True(host.RunUntil(() => ad.IsCompleted, 0.2f));
-        Assert.Equal(AdResult.FailShow, ad.Result);
+        Assert.Equal(AdResult.FailShow, await ad);
         Assert.Equal(3, log.Warnings.Count);
         Assert.StartsWith("LoadFailedEvent code 1", log.Warnings[0]);
         Assert.StartsWith("LoadFailedEvent ", log.Warnings[1]);

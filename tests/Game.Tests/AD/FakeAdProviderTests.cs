@@ -40,7 +40,7 @@ public class FakeAdProviderTests
     private string Label(FakeAdProvider provider) => provider.Dialog!.TimeToClose.Content;
 
     [Fact]
-    public void A_rewarded_ad_counts_down_in_game_seconds_and_ends_with_its_result_after_its_real_time()
+    public async Task A_rewarded_ad_counts_down_in_game_seconds_and_ends_with_its_result_after_its_real_time()
     {
         using var host = _host = new GameHost();
         var provider = Start();
@@ -54,12 +54,12 @@ public class FakeAdProviderTests
         _host.RunFor(0.8f);
         Assert.False(task.IsCompleted);
         Assert.True(_host.RunUntil(() => task.IsCompleted, 0.3f));
-        Assert.Equal(AdResult.Successfully, task.Result);
+        Assert.Equal(AdResult.Successfully, await task);
         Assert.False(provider.Dialog.GameObject.ActiveSelf);
     }
 
     [Fact]
-    public void The_wait_runs_on_real_time_while_the_game_is_paused_and_the_countdown_stands_still()
+    public async Task The_wait_runs_on_real_time_while_the_game_is_paused_and_the_countdown_stands_still()
     {
         using var host = _host = new GameHost();
         var provider = Start(interstitialTime: 2f, interstitial: AdResult.FailLoad);
@@ -69,12 +69,12 @@ public class FakeAdProviderTests
         Assert.Equal("Interstitial 2", Label(provider));
         Assert.False(task.IsCompleted);
         Assert.True(_host.RunUntil(() => task.IsCompleted, 0.7f));
-        Assert.Equal(AdResult.FailLoad, task.Result); // the configured result, failures included
+        Assert.Equal(AdResult.FailLoad, await task); // the configured result, failures included
         Assert.Equal("Interstitial 2", Label(provider));
     }
 
     [Fact]
-    public void Closing_ends_the_ad_at_once_with_AdClosed_and_one_info_line()
+    public async Task Closing_ends_the_ad_at_once_with_AdClosed_and_one_info_line()
     {
         using var host = _host = new GameHost();
         var provider = Start(rewardTime: 10f);
@@ -83,13 +83,13 @@ public class FakeAdProviderTests
         _host.RunFor(0.5f);
         provider.Dialog!.CloseButton.Press();
         Assert.True(_host.RunUntil(() => task.IsCompleted, 0.2f));
-        Assert.Equal(AdResult.AdClosed, task.Result);
+        Assert.Equal(AdResult.AdClosed, await task);
         Assert.False(provider.Dialog.GameObject.ActiveSelf);
         Assert.Single(log.Entries, e => e.Level == LogLevel.Info);
     }
 
     [Fact]
-    public void A_second_request_closes_the_first_and_still_waits_its_own_time()
+    public async Task A_second_request_closes_the_first_keeps_the_dialog_up_for_itself_and_waits_its_own_time()
     {
         using var host = _host = new GameHost();
         var provider = Start(rewardTime: 5f, interstitialTime: 2f, interstitial: AdResult.NetworkError);
@@ -98,27 +98,67 @@ public class FakeAdProviderTests
         var second = provider.ShowAd(AdType.Interstitial, "b");
         Assert.Equal("Interstitial 2", Label(provider));
         _host.RunFor(0.1f);
-        Assert.Equal(AdResult.AdClosed, first.Result);
-        Assert.False(provider.Dialog!.GameObject.ActiveSelf); // the first one's end hides the shared dialog
+        Assert.True(first.IsCompletedSuccessfully);
+        Assert.Equal(AdResult.AdClosed, await first);
+        Assert.True(provider.Dialog!.GameObject.ActiveSelf); // the player can still see and close the second one
         Assert.False(second.IsCompleted);
-        _host.RunFor(1.8f);
+        _host.RunFor(1.1f);
+        Assert.Equal("Interstitial 1", Label(provider));
+        _host.RunFor(0.7f);
         Assert.False(second.IsCompleted);
         Assert.True(_host.RunUntil(() => second.IsCompleted, 0.3f));
-        Assert.Equal(AdResult.NetworkError, second.Result);
+        Assert.Equal(AdResult.NetworkError, await second);
+        Assert.False(provider.Dialog.GameObject.ActiveSelf);
     }
 
     [Fact]
-    public void Both_banner_positions_show_the_one_banner_and_removing_it_logs()
+    public async Task Closing_a_second_request_ends_only_it_and_hides_the_dialog()
+    {
+        using var host = _host = new GameHost();
+        var provider = Start(rewardTime: 5f, interstitialTime: 5f);
+        var first = provider.ShowAd(AdType.Reward, "a");
+        var second = provider.ShowAd(AdType.Reward, "b");
+        _host.RunFor(0.1f);
+        Assert.Equal(AdResult.AdClosed, await first);
+        provider.Dialog!.CloseButton.Press();
+        Assert.True(_host.RunUntil(() => second.IsCompleted, 0.2f));
+        Assert.Equal(AdResult.AdClosed, await second);
+        Assert.False(provider.Dialog.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task Disposing_ends_a_pending_request_and_takes_the_dialog_and_the_banner_with_it()
+    {
+        using var host = _host = new GameHost();
+        var provider = Start(rewardTime: 5f);
+        var dialog = provider.Dialog!;
+        var banner = provider.Banner!;
+        _ = provider.ShowAd(AdType.BannerBottom, "main_screen_baner");
+        var pending = provider.ShowAd(AdType.Reward, "a");
+        provider.Dispose();
+        Assert.True(_host.RunUntil(() => pending.IsCompleted, 0.2f));
+        Assert.Equal(AdResult.AdClosed, await pending);
+        _host.Step();
+        Assert.True(dialog.GameObject.IsDestroyed);
+        Assert.True(banner.IsDestroyed);
+        Assert.Null(provider.Dialog);
+        Assert.Null(provider.Banner);
+        provider.DestroyBanner(); // nothing left to hide
+        Assert.True(provider.ShowAd(AdType.Reward, "b").IsFaulted);
+    }
+
+    [Fact]
+    public async Task Both_banner_positions_show_the_one_banner_and_removing_it_logs()
     {
         using var host = _host = new GameHost();
         var provider = Start();
         using var log = LogCapture.Start(silenceConsole: true);
         var top = provider.ShowAd(AdType.BannerTop, "main_screen_baner");
-        Assert.Equal(AdResult.Successfully, top.Result);
+        Assert.Equal(AdResult.Successfully, await top);
         Assert.True(provider.Banner!.ActiveSelf);
         provider.DestroyBanner();
         Assert.False(provider.Banner.ActiveSelf);
-        Assert.Equal(AdResult.Successfully, provider.ShowAd(AdType.BannerBottom, "main_screen_baner").Result);
+        Assert.Equal(AdResult.Successfully, await provider.ShowAd(AdType.BannerBottom, "main_screen_baner"));
         Assert.True(provider.Banner.ActiveSelf);
         Assert.Equal(["Destroy banner"], log.Warnings);
         Assert.False(provider.Dialog!.GameObject.ActiveSelf);

@@ -12,7 +12,7 @@ public class LockedAdServiceTests
     private AdLockFixture _f = null!;
 
     [Fact]
-    public void A_rewarded_ad_locks_then_shows_its_outcome_until_the_player_closes_it()
+    public async Task A_rewarded_ad_locks_then_shows_its_outcome_until_the_player_closes_it()
     {
         using var fixture = _f = new AdLockFixture();
         var provider = new ScriptedAdProvider();
@@ -26,12 +26,12 @@ public class LockedAdServiceTests
         Assert.False(task.IsCompleted);
         _f.Click(_f.View.CloseButton);
         Assert.True(_f.Host.RunUntil(() => task.IsCompleted, 0.2f));
-        Assert.Equal(AdResult.Successfully, task.Result);
+        Assert.Equal(AdResult.Successfully, await task);
         Assert.False(_f.View.IsShow());
     }
 
     [Fact]
-    public void An_interstitial_unlocks_as_soon_as_it_ends()
+    public async Task An_interstitial_unlocks_as_soon_as_it_ends()
     {
         using var fixture = _f = new AdLockFixture();
         var provider = new ScriptedAdProvider();
@@ -39,7 +39,7 @@ public class LockedAdServiceTests
         Assert.True(_f.Locked);
         provider.Pending.SetResult(AdResult.FailShow);
         Assert.True(_f.Host.RunUntil(() => task.IsCompleted, 0.2f));
-        Assert.Equal(AdResult.FailShow, task.Result);
+        Assert.Equal(AdResult.FailShow, await task);
         Assert.False(_f.View.IsShow());
         Assert.Equal((AdType.Interstitial, AdPlacements.INTERSTITIAL_LEVEL_FINISHED), Assert.Single(provider.Requests));
     }
@@ -64,7 +64,7 @@ public class LockedAdServiceTests
     }
 
     [Fact]
-    public void The_fake_dialog_takes_clicks_above_the_lock_screen_and_its_close_shows_the_closed_message()
+    public async Task The_fake_dialog_takes_clicks_above_the_lock_screen_and_its_close_shows_the_closed_message()
     {
         using var fixture = _f = new AdLockFixture();
         var provider = new FakeAdProvider(new FakeAdDescriptor
@@ -89,7 +89,7 @@ public class LockedAdServiceTests
 
         _f.Click(_f.View.CloseButton);
         Assert.True(_f.Host.RunUntil(() => task.IsCompleted, 0.2f));
-        Assert.Equal(AdResult.AdClosed, task.Result);
+        Assert.Equal(AdResult.AdClosed, await task);
         Assert.False(_f.View.IsShow());
     }
 }

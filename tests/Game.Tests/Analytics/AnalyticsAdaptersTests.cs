@@ -149,7 +149,11 @@ public sealed class AnalyticsAdaptersTests : IDisposable
         Assert.Contains("Failed to Initialize the Facebook SDK", log.Messages);
         Assert.Contains("Face book Not Inited", log.Warnings);
         Assert.Contains(log.Warnings, m => m.StartsWith("GameAnalytics: no game key", StringComparison.Ordinal));
-        Assert.Contains(log.Errors, m => m.StartsWith("Analytics init failed AppMetrica: the API key is missing", StringComparison.Ordinal));
+        // A key not set yet is said in one line, without a stack trace.
+        var missingKey = Assert.Single(log.Entries, e => e.Message.StartsWith("Analytics init failed", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Error, missingKey.Level);
+        Assert.Equal("Analytics init failed AppMetrica: no API key is set (analytics.appMetricaKey in settings.json or SIGHTLINE_APPMETRICA_KEY), so AppMetrica stays off.", missingKey.Message);
+        Assert.Null(missingKey.Exception);
         Assert.Single(Lines(s.Firebase.Journal)); // only Firebase, which needs no key, recorded the event
         Assert.Empty(Lines(s.Facebook.Journal));
         Assert.Equal(1, s.GameAnalytics.DroppedEvents);
@@ -235,7 +239,7 @@ public sealed class AnalyticsAdaptersTests : IDisposable
         Assert.True(host.Complete(s.Facade.Init()));
 
         Assert.False(s.AppMetrica.IsActivated);
-        Assert.Contains(log.Errors, m => m.StartsWith("Analytics init failed AppMetrica", StringComparison.Ordinal));
+        Assert.Contains("Analytics init failed AppMetrica: the API key is not a 36-character GUID; set analytics.appMetricaKey in settings.json or SIGHTLINE_APPMETRICA_KEY.", log.Errors);
         Assert.DoesNotContain(log.Entries, e => (e.Message + e.Exception).Contains("not-a-guid-secret"));
     }
 }

@@ -51,7 +51,7 @@ public sealed class ConsoleCommandsTests : IDisposable
         bool dialog = false;
         bool reached = host.RunUntil(() =>
         {
-            var privacy = EngineObject.FindFirstObjectByType<global::Analytics.Privacy.PrivacyPolicyView>();
+            var privacy = EngineObject.FindFirstObjectByType<global::Analytics.Privacy.PrivacyView>();
             if (privacy is not null) { dialog = true; privacy.ContinueButton!.Press(); }
             var scope = EngineObject.FindFirstObjectByType<GameLifetimeScope>();
             return scope is { IsBuilt: true } && scope.Container.Resolve<GameFlowService>().CurrentGameState == Flow.Model.GameState.Menu;
@@ -273,6 +273,9 @@ public sealed class ConsoleCommandsTests : IDisposable
         console.Submit("save");
         Assert.True(File.Exists(SavePath));
         var oldRoot = EngineObject.FindFirstObjectByType<GameLifetimeScope>()!;
+        var oldAds = (global::AD.Provider.FakeAdProvider)Resolve<global::AD.Service.AdFacade>().Provider;
+        var (oldDialog, oldBanner) = (oldAds.Dialog!, oldAds.Banner!);
+        Assert.True(oldBanner.ActiveSelf); // the main screen's banner
 
         console.Submit("removeData");
         host.Step();
@@ -286,5 +289,11 @@ public sealed class ConsoleCommandsTests : IDisposable
         Assert.Equal(defaultLevel, player.GetLevelModel().LevelIndex);
         Assert.False(File.Exists(SavePath));
         Assert.NotNull(ConsoleCommandFactory.ConsoleInstance);
+        // The old game's test banner and dialog went with it; the new one shows its own.
+        Assert.True(oldDialog.GameObject.IsDestroyed);
+        Assert.True(oldBanner.IsDestroyed);
+        var newAds = (global::AD.Provider.FakeAdProvider)Resolve<global::AD.Service.AdFacade>().Provider;
+        Assert.NotSame(oldBanner, newAds.Banner);
+        Assert.True(newAds.Banner!.ActiveSelf);
     }
 }

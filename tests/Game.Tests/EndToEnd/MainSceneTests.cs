@@ -42,7 +42,7 @@ public sealed class MainSceneTests : IDisposable
         bool dialog = false;
         bool reached = host.RunUntil(() =>
         {
-            var privacy = EngineObject.FindFirstObjectByType<global::Analytics.Privacy.PrivacyPolicyView>();
+            var privacy = EngineObject.FindFirstObjectByType<global::Analytics.Privacy.PrivacyView>();
             if (privacy is not null) { dialog = true; privacy.ContinueButton!.Press(); }
             var scope = EngineObject.FindFirstObjectByType<GameLifetimeScope>();
             return scope is { IsBuilt: true } && scope.Container.Resolve<GameFlowService>().CurrentGameState == GameState.Menu;

@@ -34,7 +34,7 @@ public sealed class LevelGame : IDisposable
         Host.World.Scenes.LoadScene("MainScene");
         Assert.True(Host.RunUntil(() =>
         {
-            EngineObject.FindFirstObjectByType<global::Analytics.Privacy.PrivacyPolicyView>()?.ContinueButton!.Press();
+            EngineObject.FindFirstObjectByType<global::Analytics.Privacy.PrivacyView>()?.ContinueButton!.Press();
             var scope = EngineObject.FindFirstObjectByType<GameLifetimeScope>();
             return scope is { IsBuilt: true } && scope.Container.Resolve<GameFlowService>().CurrentGameState == GameState.Menu;
         }, 5f), "the start sequence did not reach the menu");

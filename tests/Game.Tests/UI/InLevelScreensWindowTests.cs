@@ -110,5 +110,13 @@ public sealed class InLevelScreensWindowTests : IDisposable
         Resolve<SettingsMenuPresenter>().UiView.CloseButton.Press();
         Run(0.2f);
         Assert.Equal(1f, host.World.Time.TimeScale);
+
+        // A loss while the hint is up: the dialog stands alone over the level.
+        Resolve<EventDispatcher>().Dispatch(new AimStateChanged(true));
+        presenters.ShowPresenter<Game.UI.Dialogs.ResultLevelDialogPresenter>(false);
+        Run(0.3f);
+        Assert.False(presenters.IsPresenterShowed<GameScreenPresenter>());
+        Assert.False(presenters.IsPresenterShowed<Game.Tutorial.TutorialPresenter>());
+        Shot("level-4-lost");
     });
 }

@@ -73,13 +73,15 @@ public class FakeAdProvider : IAdProvider
         float time = SelectTimeToShow(adType);
         var result = SelectShowResult(adType);
         dialog.Show(time, adType);
-        if (_cancellationTokenSource is { } earlier)
+        // The new request takes over before the earlier one ends, which may happen inside Cancel.
+        var earlier = _cancellationTokenSource;
+        var cancellation = new CancellationTokenSource();
+        _cancellationTokenSource = cancellation;
+        if (earlier is not null)
         {
             earlier.Cancel();
             earlier.Dispose();
         }
-        var cancellation = new CancellationTokenSource();
-        _cancellationTokenSource = cancellation;
         try
         {
             // Real time: the ad plays on while the game is paused.
@@ -88,11 +90,20 @@ public class FakeAdProvider : IAdProvider
         catch (OperationCanceledException ex)
         {
             Log.Info(ex.Message);
-            dialog.Hide();
+            EndRequest(cancellation, dialog);
             return AdResult.AdClosed;
         }
-        dialog.Hide();
+        EndRequest(cancellation, dialog);
         return result;
+    }
+
+    // A request replaced by a later one leaves the dialog to that one: it is still up, counting down for it.
+    private void EndRequest(CancellationTokenSource cancellation, FakeDialogController dialog)
+    {
+        if (!ReferenceEquals(_cancellationTokenSource, cancellation)) return;
+        _cancellationTokenSource = null;
+        cancellation.Dispose();
+        dialog.Hide();
     }
 
     public float SelectTimeToShow(AdType adType) => adType == AdType.Reward ? _timeShowingRewardVideo : _timeShowingInterstitial;
@@ -105,13 +116,26 @@ public class FakeAdProvider : IAdProvider
         _banner?.SetActive(false);
     }
 
-    /// <summary>Stops listening; the dialog and banner objects stay.</summary>
+    /// <summary>Ends a pending request (with <see cref="AdResult.AdClosed"/>) and destroys the dialog and the banner.</summary>
     public void Dispose()
     {
         _resultSubscription?.Dispose();
         _resultSubscription = null;
-        _cancellationTokenSource?.Dispose();
+        var pending = _cancellationTokenSource;
         _cancellationTokenSource = null;
+        if (pending is not null)
+        {
+            pending.Cancel();
+            pending.Dispose();
+        }
+        // They are kept across scene loads, so nothing else would remove them: a restarted game makes its own.
+        if (World.CurrentOrNull is not null)
+        {
+            if (EngineObject.IsAlive(_fakeDialogController)) EngineObject.Destroy(_fakeDialogController.GameObject);
+            if (EngineObject.IsAlive(_banner)) EngineObject.Destroy(_banner);
+        }
+        _fakeDialogController = null;
+        _banner = null;
     }
 
     public void CreateFakeDialog()

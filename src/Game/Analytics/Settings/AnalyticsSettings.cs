@@ -14,11 +14,11 @@ public sealed class AnalyticsSettings
 
     public static AnalyticsSettings From(LocalSettings settings) => new()
     {
-        AppMetricaKey = settings.Get(Section, "appMetricaKey", "SIGHTLINE_APPMETRICA_KEY"),
+        AppMetricaKey = settings.Get(Section, AnalyticsModule.API_APP_METRIC_KEY, "SIGHTLINE_APPMETRICA_KEY"),
         FacebookAppId = settings.Get(Section, "facebookAppId", "SIGHTLINE_FACEBOOK_APP_ID"),
         GameAnalyticsGameKey = settings.Get(Section, "gameAnalyticsGameKey", "SIGHTLINE_GAMEANALYTICS_GAME_KEY"),
         GameAnalyticsSecretKey = settings.Get(Section, "gameAnalyticsSecretKey", "SIGHTLINE_GAMEANALYTICS_SECRET_KEY"),
-        PrivacyLink = settings.Get(Section, "privacyLink", "SIGHTLINE_PRIVACY_LINK"),
+        PrivacyLink = settings.Get(Section, AnalyticsModule.PRIVACY_LINK, "SIGHTLINE_PRIVACY_LINK"),
     };
 
     public override string ToString() =>

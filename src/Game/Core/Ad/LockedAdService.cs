@@ -1,5 +1,6 @@
 using AD.Model;
 using AD.Provider;
+using Engine.Logging;
 using UiKit.Service;
 
 namespace Core.Ad;
@@ -26,7 +27,7 @@ public class LockedAdService
     /// <summary>
     /// Plays the ad behind the lock. For <see cref="AdType.Reward"/> it completes after the player closed the outcome
     /// message; for other types as soon as the ad ended. The caller grants a reward only on
-    /// <see cref="AdResult.Successfully"/>.
+    /// <see cref="AdResult.Successfully"/>. A failed or cancelled request passes its exception on, with the lock released.
     /// </summary>
     public async Task<AdResult> ShowAd(AdType adType, string placement)
     {
@@ -46,5 +47,29 @@ public class LockedAdService
         if (adType == AdType.Reward) await presenter.SetAdResult(result);
         else presenter.UnlockScreen();
         return result;
+    }
+
+    /// <summary>
+    /// <see cref="ShowAd"/> for screens that go on whatever happened: a request that failed or was cancelled is
+    /// logged and yields null, which no screen takes for a watched ad.
+    /// </summary>
+    public async Task<AdResult?> TryShowAd(AdType adType, string placement)
+    {
+        try
+        {
+            var result = await ShowAd(adType, placement);
+            Log.Info("ad result {0}", result);
+            return result;
+        }
+        catch (OperationCanceledException)
+        {
+            Log.Info("The ad ({0}, {1}) was cancelled.", adType, placement);
+            return null;
+        }
+        catch (Exception ex)
+        {
+            Log.Error(ex, $"The ad ({adType}, {placement}) failed: {ex.GetType().Name}: {ex.Message}");
+            return null;
+        }
     }
 }

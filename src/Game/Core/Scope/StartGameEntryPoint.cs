@@ -24,12 +24,15 @@ public class StartGameEntryPoint : IAsyncStartable, IDisposable
     [Inject] private UIPresenterService _uiPresenterService = null!;
     [Inject] private GameFlowService _gameFlowService = null!;
     [Inject] private SnapshotService<GameSnapshot> _snapshotService = null!;
-    [Inject] private ResourceManager.ResourceManager _resourceManager = null!;
-    [Inject] private PlayerAudioService _playerAudioService = null!;
-    [Inject] private HapticService _hapticService = null!;
-    [Inject] private GameScreenPresenter _gameScreenPresenter = null!;
-    [Inject] private GameRootProvider _gameRootProvider = null!;
-    [Inject] private SoundManager _soundManager = null!;
+    // Not used by the sequence: injecting them creates these services at start.
+#pragma warning disable CS0169
+    [Inject] private ResourceManager.ResourceManager? _resourceManager;
+    [Inject] private PlayerAudioService? _playerAudioService;
+    [Inject] private HapticService? _hapticService;
+    [Inject] private GameScreenPresenter? _gameScreenPresenter;
+    [Inject] private GameRootProvider? _gameRootProvider;
+    [Inject] private SoundManager? _soundManager;
+#pragma warning restore CS0169
     [Inject] private AnalyticsFacade _analyticsFacade = null!;
     [Inject] private AD.Service.AdFacade _adFacade = null!;
 

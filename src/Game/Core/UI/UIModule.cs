@@ -19,39 +19,39 @@ public class UIModule : Behaviour, IChainModule
     [SerializeField] private GameScreenView? _gameScreenView;
     [SerializeField] private MainScreenView? _mainScreenView;
     [SerializeField] private SplashScreenView? _splashScreenView;
-    [SerializeField] private TutorialView? _tutorialView;
-    [SerializeField] private AdLockView? _adLockView;
-    [SerializeField] private SettingsMenuView? _settingsMenuView;
     [SerializeField] private LevelResultDialogView? _levelResultDialogView;
+    [SerializeField] private SettingsMenuView? _settingsMenuView;
     [SerializeField] private UnlockDialogView? _unlockDialogView;
-    [SerializeField] private RewardUnlockDialogView? _rewardUnlockDialogView;
+    [SerializeField] private RewardUnlockDialogView? _rewardUnlockDialog;
+    [SerializeField] private TutorialView? _tutorialView;
     [SerializeField] private AlertView? _alertView;
     [SerializeField] private ResourcePanelView? _resourcePanelView;
+    [SerializeField] private AdLockView? _adLockView;
 
     public void Init(IContainerBuilder builder)
     {
         builder.RegisterComponent(Required(_gameScreenView, nameof(_gameScreenView)));
         builder.RegisterComponent(Required(_mainScreenView, nameof(_mainScreenView)));
         builder.RegisterComponent(Required(_splashScreenView, nameof(_splashScreenView)));
-        builder.RegisterComponent(Required(_tutorialView, nameof(_tutorialView)));
-        builder.RegisterComponent(Required(_adLockView, nameof(_adLockView)));
-        builder.RegisterComponent(Required(_settingsMenuView, nameof(_settingsMenuView)));
         builder.RegisterComponent(Required(_levelResultDialogView, nameof(_levelResultDialogView)));
+        builder.RegisterComponent(Required(_settingsMenuView, nameof(_settingsMenuView)));
         builder.RegisterComponent(Required(_unlockDialogView, nameof(_unlockDialogView)));
-        builder.RegisterComponent(Required(_rewardUnlockDialogView, nameof(_rewardUnlockDialogView)));
+        builder.RegisterComponent(Required(_rewardUnlockDialog, nameof(_rewardUnlockDialog)));
+        builder.RegisterComponent(Required(_tutorialView, nameof(_tutorialView)));
         builder.RegisterComponent(Required(_alertView, nameof(_alertView)));
         builder.RegisterComponent(Required(_resourcePanelView, nameof(_resourcePanelView)));
+        builder.RegisterComponent(Required(_adLockView, nameof(_adLockView)));
 
         builder.Register<AdLockPresenter>(Lifetime.Singleton);
         builder.Register<MainScreenPresenter>(Lifetime.Singleton);
         builder.Register<GameScreenPresenter>(Lifetime.Singleton);
         builder.Register<SplashScreenPresenter>(Lifetime.Singleton);
         builder.Register<ResultLevelDialogPresenter>(Lifetime.Singleton);
+        builder.Register<SettingsMenuPresenter>(Lifetime.Singleton);
         builder.Register<Haptic.Utils.HapticUIProvider>(Lifetime.Transient);
         builder.Register<UnlockWeaponDialogPresenter>(Lifetime.Singleton);
         builder.Register<RewardUnlockDialogPresenter>(Lifetime.Singleton);
         builder.Register<TutorialPresenter>(Lifetime.Singleton);
-        builder.Register<SettingsMenuPresenter>(Lifetime.Singleton);
         builder.Register<AlertPresenter>(Lifetime.Singleton);
         builder.Register<ResourcePanelPresenter>(Lifetime.Singleton);
         builder.Register<WinAnimationPresenter>(Lifetime.Transient);

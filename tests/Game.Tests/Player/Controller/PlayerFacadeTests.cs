@@ -185,7 +185,7 @@ public sealed class PlayerFacadeTests
     }
 
     [Fact]
-    public void The_kill_camera_preparation_and_the_hand_over_switch_the_hero_off()
+    public async Task The_kill_camera_preparation_and_the_hand_over_switch_the_hero_off()
     {
         using var stage = new HeroStage();
         var crosshair = stage.Record<PlayerTurnOffCrossChair>(PlayerTurnOffCrossChair.TURN_OFF_CROSS_CHAIR);
@@ -204,7 +204,7 @@ public sealed class PlayerFacadeTests
         Assert.Equal(hero.GetHealthProportion(), hero.HealthBarController.Slider!.Value, 3);
         Assert.True(hero.AudioListener!.Enabled);
         stage.RunUntil(() => handOver.IsCompleted, 3f, "the hand-over");
-        handOver.GetAwaiter().GetResult();
+        await handOver;
         Assert.False(hero.AudioListener.Enabled);
         Assert.True(hero.ThirdPersonRoot!.ActiveSelf);
         var cameras = hero.CameraSwitchController!;

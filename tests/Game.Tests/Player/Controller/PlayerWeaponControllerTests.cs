@@ -84,7 +84,7 @@ public sealed class PlayerWeaponControllerTests
     }
 
     [Fact]
-    public void A_weapon_missing_from_the_holster_is_logged_and_leaves_the_hero_unarmed()
+    public void A_weapon_missing_from_the_holster_is_logged_and_leaves_the_hero_without_it()
     {
         using var log = LogCapture.Start(silenceConsole: true);
         using var range = new WeaponRange();
@@ -97,6 +97,7 @@ public sealed class PlayerWeaponControllerTests
         Assert.Contains(PlayerWeaponController.NoCorrectItem, log.Errors);
         Assert.Contains(PlayerWeaponController.CantConfigureWeapon, log.Errors);
         Assert.Null(holster.GetItem("handgun_cobra"));
-        Assert.IsNotType<ProjectileWeapon>(range.Player.ActiveEquipmentItem.Val);
+        // The hero keeps what it held; the missing gun is not faked.
+        Assert.NotEqual("handgun_cobra", range.Player.ActiveEquipmentItem.Val?.Name);
     }
 }

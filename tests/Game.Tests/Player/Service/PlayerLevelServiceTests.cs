@@ -74,7 +74,7 @@ public sealed class PlayerLevelServiceTests
     }
 
     [Fact]
-    public void The_hero_walks_through_a_pass_through_point_stops_at_the_stay_spot_and_hands_over_to_the_next_hero()
+    public async Task The_hero_walks_through_a_pass_through_point_stops_at_the_stay_spot_and_hands_over_to_the_next_hero()
     {
         using var f = new Fixture();
         var spotted = f.Record<PlayerSpotFinishMove>(PlayerSpotFinishMove.PLAYER_SPOT_FINISH_MOVE);
@@ -102,7 +102,7 @@ public sealed class PlayerLevelServiceTests
         var change = heroes.ChangePlayer();
         Assert.Equal(0, Assert.Single(briefings).PlayerSpawnIndex);
         f.RunUntil(() => change.IsCompleted, 5f, "the hand-over");
-        change.GetAwaiter().GetResult();
+        await change;
         var vega = heroes.ActivePlayer!;
         Assert.Equal("vega", vega.SkinId);
         Assert.Same(f.Level.GetPlayerSpawnIndex(1).Transform, vega.Transform.Parent);
@@ -184,7 +184,7 @@ public sealed class PlayerLevelServiceTests
 
     [Theory]
     [MemberData(nameof(LevelScenes))]
-    public void Every_hero_of_a_level_walks_its_whole_path_and_hands_over_to_the_next(string sceneId)
+    public async Task Every_hero_of_a_level_walks_its_whole_path_and_hands_over_to_the_next(string sceneId)
     {
         using var f = new Fixture(sceneId);
         var heroes = f.Heroes;
@@ -197,7 +197,7 @@ public sealed class PlayerLevelServiceTests
             {
                 var change = heroes.ChangePlayer();
                 f.RunUntil(() => change.IsCompleted, 5f, $"the hand-over to marker {marker}");
-                change.GetAwaiter().GetResult();
+                await change;
             }
             var hero = heroes.ActivePlayer!;
             int stops = 0;

@@ -124,6 +124,31 @@ public sealed class ResultLevelDialogTests : IDisposable
         Assert.True(Presenters.IsPresenterShowed<UnlockWeaponDialogPresenter>());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_dialog_takes_the_aiming_hint_away_and_after_a_loss_the_in_level_screen_too(bool win)
+    {
+        _menu.Click(_menu.Main.UiView.StartButton);
+        _menu.Host.Step();
+        _menu.Resolve<Drel.Dispatcher.Service.EventDispatcher>().Dispatch(new Game.Player.Event.AimStateChanged(true));
+        Assert.True(Presenters.IsPresenterShowed<Game.Tutorial.TutorialPresenter>()); // the first level's hint
+        Assert.True(Presenters.IsPresenterShowed<Game.UI.GameScreen.GameScreenPresenter>());
+
+        Presenters.ShowPresenter<ResultLevelDialogPresenter>(win);
+        Assert.False(Presenters.IsPresenterShowed<Game.Tutorial.TutorialPresenter>());
+        // A win keeps the in-level screen until its currency animation starts.
+        Assert.Equal(win, Presenters.IsPresenterShowed<Game.UI.GameScreen.GameScreenPresenter>());
+        Assert.True(Dialog.IsShow());
+        if (!win)
+        {
+            // A first loss has no bonus lines to show.
+            Assert.False(View.HeadShootContainer.ActiveSelf);
+            Assert.False(View.MultiplyKillContainer.ActiveSelf);
+            Assert.False(View.TotalContainer.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void A_loss_shows_the_loss_mark_and_leads_back_without_the_unlock_dialog()
     {

@@ -30,8 +30,11 @@ public sealed class AppMetricaSdk
     public void Activate(AppMetricaConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
+        // A fresh installation has no key: that is a setting not made yet, not a fault, so the message says just that.
+        if (config.ApiKey.Length == 0)
+            throw new ArgumentException("AppMetrica: no API key is set (analytics.appMetricaKey in settings.json or SIGHTLINE_APPMETRICA_KEY), so AppMetrica stays off.");
         if (config.ApiKey.Length != 36 || !Guid.TryParseExact(config.ApiKey, "D", out _))
-            throw new ArgumentException("AppMetrica: the API key is missing or not a 36-character GUID; set analytics.appMetricaKey in settings.json or SIGHTLINE_APPMETRICA_KEY.", nameof(config));
+            throw new ArgumentException("AppMetrica: the API key is not a 36-character GUID; set analytics.appMetricaKey in settings.json or SIGHTLINE_APPMETRICA_KEY.");
         if (!_journal.TryPrepare(out var problem))
             throw new IOException("AppMetrica stand-in cannot write its journal: " + problem);
         IsActivated = true;

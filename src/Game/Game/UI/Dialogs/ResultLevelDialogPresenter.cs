@@ -1,12 +1,10 @@
 using System.Numerics;
 using AD.Model;
-using AD.Service;
 using Core.Ad;
 using Core.Haptic.Utils;
 using Drel.ResourceService;
 using Engine.Core;
 using Engine.Injection;
-using Engine.Logging;
 using Engine.Tasks;
 using Engine.Tweening;
 using Engine.UI;
@@ -19,6 +17,8 @@ using Game.Player.Service;
 using Game.Rating.Service;
 using Game.Reward.Model;
 using Game.Reward.Service;
+using Game.Tutorial;
+using Game.UI.GameScreen;
 using R3;
 using UiKit.Presenter;
 using UiKit.Service;
@@ -41,7 +41,7 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
     [Inject] private LevelDataService _levelDataService = null!;
     [Inject] private WinAnimationPresenter _winAnimationPresenter = null!;
     [Inject] private CacheResourceService _cacheResourceService = null!;
-    [Inject] private AdFacade _adFacade = null!;
+    [Inject] private LockedAdService _lockedAdService = null!;
 
     private Sequence? _casinoSequence;
     private bool _winState;
@@ -77,8 +77,17 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
         else
         {
             UiView.ConfigureLoseState();
+            // A win takes the in-level screen away with its currency animation; a loss has none, so it goes now.
+            HideIfShown<GameScreenPresenter>();
         }
+        // The aiming hint sits above the in-level screen and would show through the dialog either way.
+        HideIfShown<TutorialPresenter>();
         MakeCasinoSequence();
+    }
+
+    private void HideIfShown<T>() where T : class, UiKit.Presenter.IUiPresenter
+    {
+        if (_uiPresenterService.IsPresenterShowed<T>()) _uiPresenterService.HidePresenter<T>();
     }
 
     public override void Hide()
@@ -130,11 +139,7 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
     {
         _casinoSequence?.Kill(complete: false);
         _casinoSequence = null;
-        var adLock = _uiPresenterService.ShowPresenter<AdLockPresenter>();
-        adLock.LockScreen();
-        var result = await _adFacade.ShowAd(AdType.Reward, AdPlacements.ROULETTE_REWARD);
-        Log.Info("ad result {0}", result.ToString());
-        await adLock.SetAdResult(result);
+        var result = await _lockedAdService.TryShowAd(AdType.Reward, AdPlacements.ROULETTE_REWARD);
         if (result == AdResult.Successfully && _currentViewModel is { } reward)
         {
             int total = reward.TotalSum;
@@ -153,11 +158,8 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
 
     private async Task OnGoToMenuButtonClick()
     {
-        var adLock = _uiPresenterService.ShowPresenter<AdLockPresenter>();
-        adLock.LockScreen();
-        var result = await _adFacade.ShowAd(AdType.Interstitial, AdPlacements.INTERSTITIAL_LEVEL_FINISHED);
-        Log.Info("ad result {0}", result.ToString());
-        adLock.UnlockScreen();
+        // The way back does not depend on the ad: a failed one only costs the interstitial.
+        await _lockedAdService.TryShowAd(AdType.Interstitial, AdPlacements.INTERSTITIAL_LEVEL_FINISHED);
         _gameFlowService.ChangeState(GameState.Menu);
         if (_winState) _uiPresenterService.ShowPresenter<UnlockWeaponDialogPresenter>();
         _uiPresenterService.HidePresenter<ResultLevelDialogPresenter>();

@@ -49,7 +49,7 @@ public class ResourcePanelPresenter : UiPresenter<ResourcePanelView>
     public override void Show(object[] parameters)
     {
         base.Show(parameters);
-        if (parameters is { Length: > 0 } && parameters[0] is RewardViwModel reward) StartFlyAnimation(reward);
+        TryShowTweenAnimation(parameters);
     }
 
     public override void Hide()
@@ -82,6 +82,12 @@ public class ResourcePanelPresenter : UiPresenter<ResourcePanelView>
     {
         var item = FindItem(model.ResourceType) ?? throw new ArgumentException("Resource panel incorrect configured ");
         item.SetCount(_playerService.GetResourceCount(model.ResourceType));
+    }
+
+    // Only a show with a reward celebrates; the main screen shows the panel without one.
+    private void TryShowTweenAnimation(object[] parameters)
+    {
+        if (parameters is { Length: > 0 } && parameters[0] is RewardViwModel reward) StartFlyAnimation(reward);
     }
 
     private void StartFlyAnimation(RewardViwModel model)

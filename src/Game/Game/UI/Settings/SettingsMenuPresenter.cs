@@ -1,12 +1,10 @@
 using AD.Model;
-using AD.Service;
 using Analytics;
 using Analytics.Model;
 using Core.Ad;
 using Core.Haptic.Utils;
 using Drel.Dispatcher.Service;
 using Engine.Injection;
-using Engine.Logging;
 using Engine.Tasks;
 using Game.Flow.Model;
 using Game.Flow.Service;
@@ -35,7 +33,7 @@ public class SettingsMenuPresenter : UiPresenter<SettingsMenuView>
     [Inject] private AnalyticsFacade _analyticsFacade = null!;
     [Inject] private PlayerRatingService _playerRatingService = null!;
     [Inject] private PlayerService _playerService = null!;
-    [Inject] private AdFacade _adFacade = null!;
+    [Inject] private LockedAdService _lockedAdService = null!;
 
     public SettingsMenuPresenter(SettingsMenuView view, TechSettingsService techSettingsService, HapticUIProvider hapticUIProvider) : base(view)
     {
@@ -109,16 +107,8 @@ public class SettingsMenuPresenter : UiPresenter<SettingsMenuView>
             [AnalyticsParametersName.LEVEL_FINISH_RESULT] = LevelResult.Exit,
             [AnalyticsParametersName.COUNT_KILLED_ENEMY] = _playerRatingService.CountKilledEnemy,
         });
-        await ShowAd();
+        // The way out does not depend on the ad: a failed one only costs the interstitial.
+        await _lockedAdService.TryShowAd(AdType.Interstitial, AdPlacements.INTERSTITIAL_LEVEL_FINISHED);
         _gameFlowService.ChangeState(GameState.Menu);
-    }
-
-    private async Task ShowAd()
-    {
-        var adLock = _uiPresenterService.ShowPresenter<AdLockPresenter>();
-        adLock.LockScreen();
-        var result = await _adFacade.ShowAd(AdType.Interstitial, AdPlacements.INTERSTITIAL_LEVEL_FINISHED);
-        Log.Info("ad result {0}", result);
-        adLock.UnlockScreen();
     }
 }

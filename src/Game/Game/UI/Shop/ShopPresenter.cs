@@ -1,6 +1,5 @@
 using System.Globalization;
 using AD.Model;
-using AD.Service;
 using Analytics;
 using Analytics.Model;
 using Core.Ad;
@@ -40,12 +39,14 @@ public class ShopPresenter : UiPresenter<ShopView>, IInternalPresenter
     [Inject] private PlayerService _playerService = null!;
     [Inject] private CacheResourceService _cacheResourceService = null!;
     [Inject] private LevelDataService _levelDataService = null!;
-    [Inject] private UIPresenterService _uiPresenterService = null!;
     [Inject] private DescriptorHolder _descriptorHolder = null!;
     [Inject] private AnalyticsFacade _analyticsFacade = null!;
-    [Inject] private AdFacade _adFacade = null!;
-    [Inject] private EventDispatcher _eventDispatcher = null!;
-    [Inject] private HapticUIProvider _hapticUIProvider = null!;
+    [Inject] private LockedAdService _lockedAdService = null!;
+#pragma warning disable CS0169 // injected like every screen's, though the shop calls none of them
+    [Inject] private UIPresenterService? _uiPresenterService;
+    [Inject] private EventDispatcher? _eventDispatcher;
+    [Inject] private HapticUIProvider? _hapticUIProvider;
+#pragma warning restore CS0169
 
     private RotateRenderPresenter? _rotateRenderPresenter;
     private CompositeDisposable _previewButtonCompositeDisposable = new();
@@ -179,10 +180,7 @@ public class ShopPresenter : UiPresenter<ShopView>, IInternalPresenter
 
     private async Task<bool> ShowRewardVideo()
     {
-        var adLock = _uiPresenterService.ShowPresenter<AdLockPresenter>();
-        adLock.LockScreen();
-        var result = await _adFacade.ShowAd(AdType.Reward, AdPlacements.REWARD_VIDEO_UPGRADE_WEAPON);
-        await adLock.SetAdResult(result);
+        var result = await _lockedAdService.TryShowAd(AdType.Reward, AdPlacements.REWARD_VIDEO_UPGRADE_WEAPON);
         return result == AdResult.Successfully;
     }
 

@@ -6,7 +6,7 @@ using R3;
 namespace Analytics.Privacy;
 
 /// <summary>The privacy dialog on screen: forwards its continue and policy buttons to the view model.</summary>
-public sealed class PrivacyPolicyView : Behaviour, IPrivacyView
+public sealed class PrivacyView : Behaviour, IPrivacyView
 {
     [SerializeField] private Button? _continueButton;
     [SerializeField] private Button? _privacyButton;
