@@ -113,6 +113,38 @@ public sealed class DataFolder
         Directory.CreateDirectory(full);
     }
 
+    /// <summary>Why the app cannot write into the existing folder, or null when it can (tried with a file that is deleted at once).</summary>
+    public static string? FindWriteProblem(string path)
+    {
+        string probe = System.IO.Path.Combine(Normalise(path, null), ".write-check-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            stream.WriteByte(0);
+            stream.Flush(flushToDisk: false);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return DescribeFailure(ex);
+        }
+    }
+
+    /// <summary>A short reason for a failed file operation, without the paths the exception's message names.</summary>
+    public static string DescribeFailure(Exception ex) => ex switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        DirectoryNotFoundException => "a part of the path is missing or is not a folder",
+        FileNotFoundException => "a part of the path is missing",
+        PathTooLongException => "the path is too long",
+        IOException { HResult: 30 } => "it is on a read-only file system",
+        IOException { HResult: 28 } => "no space is left on the device",
+        IOException { HResult: 122 } => "the disk quota is used up",
+        IOException { HResult: 20 } => "a part of the path is not a folder",
+        IOException { HResult: 17 } => "a file stands where the folder should be",
+        _ => ex.Message.ReplaceLineEndings(" "),
+    };
+
     internal static void EnsureSafe(string path, IReadOnlyList<string> homes)
     {
         if (string.IsNullOrWhiteSpace(path))
