@@ -50,6 +50,9 @@ public class SnapshotService<T> : IDisposable where T : class, new()
 
     public bool HasValidSnapshot() => File.Exists(SavePath);
 
+    /// <summary>True once models were handed to the owners (from the file or fresh): before that, a save would write defaults over the player's file.</summary>
+    public bool HasLoaded { get; private set; }
+
     public void CreateSnapshot()
     {
         var snapshot = new T();
@@ -87,6 +90,7 @@ public class SnapshotService<T> : IDisposable where T : class, new()
             var value = field.GetValue(gameSnapshot) as ISnapshotModel ?? (ISnapshotModel)field.GetValue(fresh)!;
             _factory.SetModel(value.GetType(), value);
         }
+        HasLoaded = true;
     }
 
     public void CreateDefaultSnapshot() => LoadSnapshot(new T());
