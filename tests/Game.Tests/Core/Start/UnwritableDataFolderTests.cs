@@ -3,6 +3,7 @@ using Game.Tests.Support;
 namespace Game.Tests.Core.Start;
 
 /// <summary>The game started in a data folder it cannot write: one line on stderr that names the folder and why, exit code 1.</summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class UnwritableDataFolderTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "sightline-unwritable-" + Guid.NewGuid().ToString("N"));
