@@ -9,6 +9,7 @@ namespace Game;
 public static class Program
 {
     public const string DefaultScene = "MainScene";
+    public const string LogFileName = "sightline.log";
 
     public static int Main(string[] args)
     {
@@ -16,25 +17,51 @@ public static class Program
         try
         {
             dataFolder = DataFolder.Resolve(args, Environment.GetEnvironmentVariable);
-            DataFolder.EnsureExists(dataFolder);
         }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
         {
             Console.Error.WriteLine(ex.Message);
             Console.Error.WriteLine("Usage: Sightline [--scene NAME] [--data-dir PATH] [--no-audio] [--screenshot FILE.png --frames N]");
             return WindowApp.ExitBadArguments;
         }
 
-        using var logFile = new FileLogSink(Path.Combine(dataFolder, "sightline.log"));
-        Log.AddSink(logFile);
+        // Everything the game keeps goes here: a folder it cannot write is said in one line, not a crash.
+        FileLogSink logFile;
+        string logPath = Path.Combine(dataFolder, LogFileName);
         try
         {
-            return WindowApp.Run(WithoutDataDir(args), DefaultScene, null, new WorldOptions { DataFolder = dataFolder });
+            DataFolder.EnsureExists(dataFolder);
+            if (DataFolder.FindWriteProblem(dataFolder) is { } problem)
+                return Unusable(dataFolder, $"it cannot be written ({problem})");
+            logFile = new FileLogSink(logPath);
         }
-        finally
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.RemoveSink(logFile);
+            return Unusable(dataFolder,
+                Directory.Exists(logPath) ? $"its log '{logPath}' is a folder"
+                : File.Exists(logPath) ? $"its log '{logPath}' cannot be opened for writing ({DataFolder.DescribeFailure(ex)})"
+                : $"it cannot be created or written ({DataFolder.DescribeFailure(ex)})");
         }
+
+        using (logFile)
+        {
+            Log.AddSink(logFile);
+            try
+            {
+                return WindowApp.Run(WithoutDataDir(args), DefaultScene, null, new WorldOptions { DataFolder = dataFolder });
+            }
+            finally
+            {
+                Log.RemoveSink(logFile);
+            }
+        }
+    }
+
+    private static int Unusable(string dataFolder, string reason)
+    {
+        Console.Error.WriteLine($"Sightline cannot use its data folder '{dataFolder}': {reason}. " +
+            $"Choose a writable folder with {DataFolder.CommandLineOption} PATH or {DataFolder.EnvironmentVariable}.");
+        return WindowApp.ExitFailed;
     }
 
     // The data folder is the program's business; the window host gets the rest of the command line.

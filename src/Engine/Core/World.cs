@@ -58,6 +58,27 @@ public sealed partial class World : IDisposable
     /// <summary>Raised once when the world ends (the window closed, the host disposed), before any object is destroyed.</summary>
     public event Action? Quitting;
 
+    /// <summary>
+    /// Runs the quit handlers now, once: for a host that must end the process at once (its display is gone) and cannot
+    /// dispose the world first. <see cref="Dispose"/> does not run them again.
+    /// </summary>
+    public void RaiseQuitting()
+    {
+        if (_quittingRaised) return;
+        _quittingRaised = true;
+        MakeCurrent();
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            Log.Error(ex, "A quit handler failed");
+        }
+    }
+
+    private bool _quittingRaised;
+
     /// <summary>Set by <see cref="RequestQuit"/>; the window host stops after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -141,15 +162,7 @@ public sealed partial class World : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
-        MakeCurrent();
-        try
-        {
-            Quitting?.Invoke();
-        }
-        catch (Exception ex)
-        {
-            Log.Error(ex, "A quit handler failed");
-        }
+        RaiseQuitting();
         _disposed = true;
         Scenes.DestroyEverything();
         foreach (var service in _services.Values)

@@ -15,6 +15,8 @@ namespace Engine.Hosting;
 /// world, platform modules around each frame, and a clean close when the window closes or a quit is requested. The
 /// world gets the window's devices: the 3D renderer, keyboard and mouse input, the canvas renderer drawn over the 3D
 /// picture (world-space canvases projected through the main camera) and, unless the options say no, the sound device.
+/// However the desktop ends the window (its close button, the window manager destroying it, the display's connection
+/// ending), the world's quit handlers run.
 /// </summary>
 public sealed class WindowHost : GameHost
 {
@@ -24,6 +26,7 @@ public sealed class WindowHost : GameHost
     private bool _quitRequested;
     private bool _closed;
     private int _appliedFrameRate = -1;
+    private readonly Action _connectionLost;
 
     public WindowHost(HostOptions? options = null, WorldOptions? worldOptions = null) : base(worldOptions)
     {
@@ -37,6 +40,9 @@ public sealed class WindowHost : GameHost
             World.Dispose();
             throw;
         }
+        // The window can go away under the game (destroyed by another client, the display ending): end and save, never just exit.
+        _connectionLost = World.RaiseQuitting;
+        X11Session.Install(_connectionLost);
         _backend = new RaylibBackend();
         _canvas = new RaylibCanvasRenderer(World.Resources.ContentRoot);
         try
@@ -82,7 +88,7 @@ public sealed class WindowHost : GameHost
     public void Run()
     {
         float delta = 1f / 60f;
-        while (!_closed && !_quitRequested && !World.QuitRequested && !RaylibWindow.CloseRequested)
+        while (!_closed && !_quitRequested && !World.QuitRequested && !RaylibWindow.CloseRequested && !X11Session.WindowLost)
         {
             bool last = Options.Frames > 0 && FramesRun == Options.Frames - 1;
             if (last && Options.ScreenshotPath is { } path) _backend.RequestScreenshot(path);
@@ -128,5 +134,6 @@ public sealed class WindowHost : GameHost
         _canvas.Dispose();
         base.Dispose(); // disposes the world and with it the renderer, its GPU resources and the sound device
         RaylibWindow.Close();
+        X11Session.Release(_connectionLost);
     }
 }

@@ -62,6 +62,39 @@ public static class Log
         }
     }
 
+    /// <summary>How much of an outside string <see cref="Clip"/> keeps by default.</summary>
+    public const int DefaultClipLength = 200;
+
+    /// <summary>
+    /// What the log shows of a string from outside (a file, a setting, the player): at most <paramref name="maxLength"/>
+    /// characters, the rest counted, and line breaks and other control characters escaped so it stays on one line.
+    /// </summary>
+    public static string Clip(string? text, int maxLength = DefaultClipLength)
+    {
+        if (text is null) return "(null)";
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxLength, 1);
+        int keep = Math.Min(text.Length, maxLength);
+        if (keep < text.Length && char.IsHighSurrogate(text[keep - 1])) keep--; // never half a character
+        var clipped = new System.Text.StringBuilder(keep + 32);
+        for (int i = 0; i < keep; i++)
+        {
+            char c = text[i];
+            switch (c)
+            {
+                case '\n': clipped.Append("\\n"); break;
+                case '\r': clipped.Append("\\r"); break;
+                case '\t': clipped.Append("\\t"); break;
+                default:
+                    if (char.IsControl(c)) clipped.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+                    else clipped.Append(c);
+                    break;
+            }
+        }
+        if (keep < text.Length)
+            clipped.Append("... (").Append((text.Length - keep).ToString(System.Globalization.CultureInfo.InvariantCulture)).Append(" more characters)");
+        return clipped.ToString();
+    }
+
     public static void Info(string message) => Write(LogLevel.Info, message, null);
     public static void Info(string format, params object?[] args) => Write(LogLevel.Info, Format(format, args), null);
 

@@ -2,9 +2,11 @@ namespace Engine.Storage;
 
 /// <summary>The folder that holds the app's data (save file, key-value store), and the rules that keep it from pointing anywhere dangerous.</summary>
 /// <remarks>
-/// A "remove all data" command wipes this folder's contents, so a path is refused when wiping it could take
-/// the user's home or the system with it: empty, a file-system root, the home folder or one of its ancestors,
-/// or a well-known system folder itself. Symbolic links are followed before the check.
+/// The app writes its files here and "remove all data" deletes them again by name, so a path is refused when it is
+/// not a folder of the app's own: empty, a file-system root, the home folder or one of its ancestors, a hidden folder
+/// of a home or anything inside one that holds secrets (~/.ssh), a folder every application shares (~/.local/share),
+/// a well-known user folder (~/Documents), a system folder or anything inside one (below /tmp and /var/tmp is fine),
+/// or another user's home. Symbolic links are followed before the check.
 /// </remarks>
 public sealed class DataFolder
 {
@@ -14,11 +16,33 @@ public sealed class DataFolder
 
     private const int MaxLinkHops = 40;
 
+    // Refused themselves; nothing inside them is refused on their account.
     private static readonly string[] SystemFolders =
     [
-        "/", "/bin", "/boot", "/dev", "/etc", "/home", "/lib", "/lib64", "/proc",
-        "/root", "/run", "/sbin", "/sys", "/tmp", "/usr", "/var",
+        "/", "/bin", "/boot", "/dev", "/etc", "/home", "/lib", "/lib32", "/lib64", "/libx32", "/media", "/mnt", "/opt",
+        "/proc", "/root", "/run", "/sbin", "/snap", "/srv", "/sys", "/tmp", "/usr", "/var", "/var/tmp", "/Users",
     ];
+
+    // Refused with everything inside them: the system's configuration, programs and state.
+    private static readonly string[] SystemTrees =
+    [
+        "/bin", "/boot", "/dev", "/etc", "/lib", "/lib32", "/lib64", "/libx32", "/opt", "/proc", "/root", "/run",
+        "/sbin", "/snap", "/srv", "/sys", "/usr", "/var",
+    ];
+
+    // Scratch space inside a refused tree that programs may use for folders of their own.
+    private static readonly string[] ScratchFolders = ["/var/tmp"];
+
+    // Each folder directly inside these is somebody's home.
+    private static readonly string[] HomeParents = ["/home", "/Users"];
+
+    // Hidden folders of a home that hold keys and passwords: nothing inside them is the game's.
+    private static readonly string[] SecretFolders = [".ssh", ".gnupg", ".password-store", ".pki", ".aws", ".kube", ".docker"];
+
+    // Folders of a home that every application shares; a folder inside them is fine.
+    private static readonly string[] SharedFolders = [".local/share", ".local/state", ".local/bin", ".local/lib"];
+
+    private static readonly string[] UserFolders = ["Desktop", "Documents", "Downloads", "Music", "Pictures", "Public", "Templates", "Videos"];
 
     private static readonly char[] Separators = [System.IO.Path.DirectorySeparatorChar, System.IO.Path.AltDirectorySeparatorChar];
 
@@ -45,8 +69,6 @@ public sealed class DataFolder
     }
 
     public void EnsureExists() => EnsureExists(Path);
-
-    public void WipeContents() => WipeContents(Path);
 
     public override string ToString() => Path;
 
@@ -91,24 +113,37 @@ public sealed class DataFolder
         Directory.CreateDirectory(full);
     }
 
-    /// <summary>Deletes everything inside the folder but keeps the folder; a missing folder is left missing.</summary>
-    /// <remarks>The path is checked again here because this is the one call that destroys data. Links inside are removed, never followed.</remarks>
-    public static void WipeContents(string path)
+    /// <summary>Why the app cannot write into the existing folder, or null when it can (tried with a file that is deleted at once).</summary>
+    public static string? FindWriteProblem(string path)
     {
-        string full = Normalise(path, null);
-        EnsureSafe(full);
-        var folder = new DirectoryInfo(full);
-        if (!folder.Exists) return;
-        foreach (var entry in folder.EnumerateFileSystemInfos())
+        string probe = System.IO.Path.Combine(Normalise(path, null), ".write-check-" + Guid.NewGuid().ToString("N"));
+        try
         {
-            if (entry.LinkTarget is not null)
-                File.Delete(entry.FullName); // unlinks the link itself, whatever it points to
-            else if (entry is DirectoryInfo directory)
-                directory.Delete(recursive: true);
-            else
-                entry.Delete();
+            using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            stream.WriteByte(0);
+            stream.Flush(flushToDisk: false);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return DescribeFailure(ex);
         }
     }
+
+    /// <summary>A short reason for a failed file operation, without the paths the exception's message names.</summary>
+    public static string DescribeFailure(Exception ex) => ex switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        DirectoryNotFoundException => "a part of the path is missing or is not a folder",
+        FileNotFoundException => "a part of the path is missing",
+        PathTooLongException => "the path is too long",
+        IOException { HResult: 30 } => "it is on a read-only file system",
+        IOException { HResult: 28 } => "no space is left on the device",
+        IOException { HResult: 122 } => "the disk quota is used up",
+        IOException { HResult: 20 } => "a part of the path is not a folder",
+        IOException { HResult: 17 } => "a file stands where the folder should be",
+        _ => ex.Message.ReplaceLineEndings(" "),
+    };
 
     internal static void EnsureSafe(string path, IReadOnlyList<string> homes)
     {
@@ -134,23 +169,65 @@ public sealed class DataFolder
 
     private static string? FindProblem(string path, List<string> homes)
     {
+        char sep = System.IO.Path.DirectorySeparatorChar;
         if (string.Equals(System.IO.Path.GetPathRoot(path), path, PathComparison))
             return "it is the root of the file system";
         foreach (var home in homes)
         {
             if (string.Equals(home, path, PathComparison))
                 return "it is the home folder";
-            if (home.StartsWith(path + System.IO.Path.DirectorySeparatorChar, PathComparison))
+            if (home.StartsWith(path + sep, PathComparison))
                 return $"it contains the home folder '{home}'";
         }
+        // The user's own home is judged by its own rules, wherever it lies (a service account's home may be under /var).
+        foreach (var home in homes)
+            if (IsInside(path, home))
+                return FindProblemInHome(path[(home.Length + 1)..], home);
         foreach (var system in SystemFolders)
             if (string.Equals(system, path, PathComparison))
                 return "it is a system folder";
+        foreach (var scratch in ScratchFolders)
+            if (IsInside(path, scratch))
+                return null;
+        foreach (var tree in SystemTrees)
+            if (IsInside(path, tree))
+                return $"it is inside the system folder '{tree}'";
+        foreach (var parent in HomeParents)
+            if (IsInside(path, parent))
+            {
+                string owner = parent + sep + path[(parent.Length + 1)..].Split(sep)[0];
+                return string.Equals(owner, path, PathComparison)
+                    ? "it is another user's home folder"
+                    : $"it is inside another user's home folder '{owner}'";
+            }
         return null;
     }
 
+    private static string? FindProblemInHome(string relative, string home)
+    {
+        string[] parts = relative.Split(System.IO.Path.DirectorySeparatorChar);
+        string first = parts[0];
+        foreach (var secret in SecretFolders)
+            if (string.Equals(secret, first, PathComparison))
+                return $"it is inside the home's '{first}' folder, which holds secrets";
+        if (parts.Length == 1 && first.StartsWith('.'))
+            return $"it is the hidden folder '{first}' of the home folder";
+        string joined = string.Join('/', parts);
+        foreach (var shared in SharedFolders)
+            if (string.Equals(shared, joined, PathComparison))
+                return $"it is '~/{shared}', which every application shares";
+        if (parts.Length == 1)
+            foreach (var user in UserFolders)
+                if (string.Equals(user, first, PathComparison))
+                    return $"it is the user's {first} folder in '{home}'";
+        return null;
+    }
+
+    private static bool IsInside(string path, string folder) =>
+        path.StartsWith(folder + System.IO.Path.DirectorySeparatorChar, PathComparison);
+
     private static InvalidOperationException Unsafe(string path, string reason) =>
-        new($"Refusing '{path}' as the data folder: {reason}. Removing all data would wipe it; " +
+        new($"Refusing '{path}' as the data folder: {reason}. The game writes and removes its files there; " +
             $"choose a folder of its own with {CommandLineOption} or {EnvironmentVariable}.");
 
     private static string? FromArgs(IReadOnlyList<string> args)

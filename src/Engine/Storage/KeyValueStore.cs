@@ -15,7 +15,6 @@ public sealed class KeyValueStore
 {
     public const string DefaultFileName = "prefs.json";
 
-    private const string TempSuffix = ".tmp";
     private const string CorruptMarker = ".corrupt-";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
@@ -36,7 +35,7 @@ public sealed class KeyValueStore
         if (Directory.Exists(FilePath))
             throw new ArgumentException($"The key-value store path '{FilePath}' is a folder; expected a file path.", nameof(filePath));
         _clock = clock ?? TimeProvider.System;
-        RemoveLeftoverTempFiles();
+        AtomicFile.RemoveLeftovers(FilePath);
         Load();
     }
 
@@ -94,21 +93,7 @@ public sealed class KeyValueStore
             _unreadableFileInPlace = false;
         }
 
-        string tempPath = FilePath + "." + Guid.NewGuid().ToString("N") + TempSuffix;
-        try
-        {
-            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                WriteJson(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tempPath, FilePath, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(tempPath);
-            throw;
-        }
+        AtomicFile.Write(FilePath, WriteJson);
     }
 
     private void WriteJson(Stream stream)
@@ -202,45 +187,5 @@ public sealed class KeyValueStore
             }
         }
         return null;
-    }
-
-    /// <summary>Deletes the temporary files of a save that never finished; they are never the store's content.</summary>
-    private void RemoveLeftoverTempFiles()
-    {
-        string folder = Path.GetDirectoryName(FilePath)!;
-        if (!Directory.Exists(folder)) return;
-        string prefix = Path.GetFileName(FilePath) + ".";
-        IEnumerable<string> candidates;
-        try
-        {
-            candidates = Directory.GetFiles(folder, prefix + "*" + TempSuffix);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Could not look for unfinished saves of the key-value store in '{0}': {1}", folder, ex.Message);
-            return;
-        }
-        foreach (var candidate in candidates)
-        {
-            string name = Path.GetFileName(candidate);
-            // Only names this class writes (file + "." + guid + ".tmp"); anything else is not ours to delete.
-            string middle = name[prefix.Length..^TempSuffix.Length];
-            if (!Guid.TryParseExact(middle, "N", out _)) continue;
-            if (!TryDelete(candidate))
-                Log.Warning("Could not delete the unfinished save '{0}' of the key-value store.", candidate);
-        }
-    }
-
-    private static bool TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 }

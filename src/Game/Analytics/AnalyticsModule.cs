@@ -8,6 +8,7 @@ using Analytics.Sdk.GameAnalytics;
 using Analytics.Settings;
 using Drel.Utils;
 using Engine.Injection;
+using Engine.Storage;
 
 namespace Analytics;
 
@@ -26,9 +27,17 @@ public class AnalyticsModule : Core.IocChain.IChainModule
     /// <summary>The setting (in the "analytics" section) that holds the AppMetrica API key, a 36-character GUID.</summary>
     public const string API_APP_METRIC_KEY = "appMetricaKey";
 
+    private static readonly string[] JournalServices =
+        [FirebaseAnalyticsSdk.ServiceName, FacebookSdk.ServiceName, GameAnalyticsSdk.ServiceName, AppMetricaSdk.ServiceName];
+
     public void Init(IContainerBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(builder);
+        // Known by name, so "remove all data" takes the journals and nothing else under the data folder.
+        if (Engine.Core.World.CurrentOrNull is { } world)
+            foreach (var service in JournalServices)
+                DataFileRegistry.For(world).Add(AnalyticsJournal.RelativePath(service));
+
         builder.Register(resolver =>
         {
             var settings = resolver.Resolve<AnalyticsSettings>();

@@ -68,24 +68,86 @@ public sealed class DataFolderTests
         { ["--data-dir", "/home"], null, "/home" },
         { [], "/var", "/var" },
         { ["--data-dir", string.Concat(Enumerable.Repeat("../", 64))], null, "/" },
+        // The user's documents and other well-known folders of a home.
+        { ["--data-dir", Home + "/Documents"], null, "Documents folder" },
+        { ["--data-dir", "~/Desktop"], null, "Desktop folder" },
+        { ["--data-dir", Home + "/Downloads/"], null, "Downloads folder" },
+        { ["--data-dir", Home + "/Pictures"], null, "Pictures folder" },
+        { ["--data-dir", Home + "/Music"], null, "Music folder" },
+        { ["--data-dir", Home + "/Videos"], null, "Videos folder" },
+        // Hidden folders of a home, secret-holding ones with everything in them, and the folders all programs share.
+        { ["--data-dir", Home + "/.ssh"], null, "'.ssh'" },
+        { ["--data-dir", Home + "/.ssh/sightline"], null, "holds secrets" },
+        { ["--data-dir", Home + "/.gnupg/private-keys-v1.d"], null, "holds secrets" },
+        { ["--data-dir", Home + "/.config"], null, "hidden folder '.config'" },
+        { ["--data-dir", Home + "/.local"], null, "hidden folder '.local'" },
+        { ["--data-dir", Home + "/.local/share"], null, "every application shares" },
+        { [], Home + "/.local/state", "every application shares" },
+        // Inside the system's configuration, program and state folders.
+        { ["--data-dir", "/etc/sightline"], null, "inside the system folder '/etc'" },
+        { ["--data-dir", "/usr/share/Sightline"], null, "inside the system folder '/usr'" },
+        { ["--data-dir", "/usr/local/games/sightline/data"], null, "'/usr'" },
+        { ["--data-dir", "/var/lib/sightline"], null, "'/var'" },
+        { ["--data-dir", "/var/log"], null, "'/var'" },
+        { ["--data-dir", "/opt/sightline"], null, "'/opt'" },
+        { ["--data-dir", "/bin/x"], null, "'/bin'" },
+        { ["--data-dir", "/lib64/x"], null, "'/lib64'" },
+        { ["--data-dir", "/boot/grub"], null, "'/boot'" },
+        { ["--data-dir", "/proc/self"], null, "'/proc'" },
+        { ["--data-dir", "/sys/kernel"], null, "'/sys'" },
+        { ["--data-dir", "/dev/shm/sightline"], null, "'/dev'" },
+        { ["--data-dir", "/run/user/1000"], null, "'/run'" },
+        { ["--data-dir", "/srv/games"], null, "'/srv'" },
+        { ["--data-dir", "/var/tmp"], null, "system folder" },
+        { ["--data-dir", "/mnt"], null, "system folder" },
+        // Other users' homes.
+        { ["--data-dir", "/home/bob"], null, "another user's home folder" },
+        { ["--data-dir", "/home/bob/.local/share/Sightline"], null, "another user's home folder '/home/bob'" },
     };
 
     [Theory]
     [MemberData(nameof(UnsafeFolders))]
-    public void Refuses_folders_that_removing_all_data_must_never_wipe(string[] args, string? data, string named)
+    public void Refuses_folders_that_are_not_the_apps_own(string[] args, string? data, string named)
     {
         var ex = Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve(args, Env(data)));
         Assert.Contains(named, ex.Message);
     }
 
+    [Fact]
+    public void The_super_users_home_is_someone_elses_unless_it_is_ours()
+    {
+        // Given the homes outright: the process running these tests may itself be the super user.
+        var ex = Assert.Throws<InvalidOperationException>(() => DataFolder.EnsureSafe("/root/.local/share/Sightline", [Home]));
+        Assert.Contains("'/root'", ex.Message);
+        DataFolder.EnsureSafe("/root/.local/share/Sightline", ["/root"]);
+    }
+
     [Theory]
     [InlineData("/sightline-test/home/ali")]
     [InlineData("/sightline-test/home/alice/.local/share/Sightline")]
-    [InlineData("/usr/share/Sightline")]
+    [InlineData("/sightline-test/home/alice/.config/Sightline")]
+    [InlineData("/sightline-test/home/alice/games/sightline")]
+    [InlineData("/sightline-test/home/alice/Documents/My Games/Sightline")]
+    [InlineData("/sightline-test/home/alice/.sightline/data")]
     [InlineData("/tmp/xyz")]
+    [InlineData("/tmp/a/b/c")]
+    [InlineData("/var/tmp/sightline")]
+    [InlineData("/mnt/games/sightline")]
+    [InlineData("/media/usb/Sightline")]
+    [InlineData("/data/sightline")]
+    [InlineData("/usrdata/sightline")]
     public void Accepts_folders_of_their_own(string path)
     {
         Assert.Equal(path, DataFolder.Resolve(["--data-dir", path], Env()));
+    }
+
+    [Fact]
+    public void A_home_inside_a_system_folder_is_judged_as_a_home()
+    {
+        const string serviceHome = "/var/lib/sightline-player";
+        Assert.Equal(serviceHome + "/.local/share/Sightline", DataFolder.Resolve([], Env(home: serviceHome)));
+        var ex = Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve(["--data-dir", serviceHome + "/Documents"], Env(home: serviceHome)));
+        Assert.Contains("Documents folder", ex.Message);
     }
 
     [Fact]
@@ -131,40 +193,5 @@ public sealed class DataFolderTests
         DataFolder.EnsureExists(path);
 
         Assert.True(Directory.Exists(path));
-    }
-
-    [Fact]
-    public void WipeContents_empties_the_folder_without_following_links_out_of_it()
-    {
-        using var temp = new TempFolder();
-        string data = temp.Combine("data");
-        string outside = temp.Combine("outside");
-        Directory.CreateDirectory(Path.Combine(data, "saves", "slot1"));
-        Directory.CreateDirectory(outside);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), "{}");
-        File.WriteAllText(Path.Combine(data, "saves", "slot1", "save.json"), "{}");
-        File.WriteAllText(Path.Combine(outside, "keep.txt"), "keep");
-        Directory.CreateSymbolicLink(Path.Combine(data, "linked-folder"), outside);
-        Directory.CreateSymbolicLink(Path.Combine(data, "saves", "nested-link"), outside);
-        File.CreateSymbolicLink(Path.Combine(data, "linked-file"), Path.Combine(outside, "keep.txt"));
-        File.CreateSymbolicLink(Path.Combine(data, "dangling"), Path.Combine(temp.Path, "missing"));
-
-        DataFolder.WipeContents(data);
-
-        Assert.True(Directory.Exists(data));
-        Assert.Empty(Directory.EnumerateFileSystemEntries(data));
-        Assert.Equal("keep", File.ReadAllText(Path.Combine(outside, "keep.txt")));
-    }
-
-    [Fact]
-    public void WipeContents_leaves_a_missing_folder_missing_and_refuses_an_empty_path()
-    {
-        using var temp = new TempFolder();
-        string missing = temp.Combine("never-created");
-
-        DataFolder.WipeContents(missing);
-
-        Assert.False(Directory.Exists(missing));
-        Assert.Throws<InvalidOperationException>(() => DataFolder.WipeContents(""));
     }
 }

@@ -40,4 +40,29 @@ public sealed class PrivacyLinkOpenerTests
         var opener = new PrivacyLinkOpener(_ => throw new System.ComponentModel.Win32Exception(2, "No such file"));
         Assert.False(opener.Open("https://example.org/privacy"));
     }
+
+    public static TheoryData<string, int> RefusedLinks => new()
+    {
+        { "javascript:" + new string('a', 10 * 1024 * 1024), 10 * 1024 * 1024 + 11 - 200 },
+        { "https://" + new string('a', 10 * 1024 * 1024), 10 * 1024 * 1024 + 8 - 200 },
+        { "file:///etc/passwd\n[error] forged entry", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedLinks))]
+    public void A_refused_link_shows_in_the_log_cut_short_and_on_one_line(string link, int cut)
+    {
+        using var log = Engine.Logging.LogCapture.Start(silenceConsole: true);
+        var opener = new PrivacyLinkOpener(_ => true);
+
+        for (int press = 0; press < 3; press++) Assert.False(opener.Open(link));
+
+        Assert.Equal(3, log.Warnings.Count);
+        Assert.All(log.Warnings, m =>
+        {
+            Assert.True(m.Length < 400, $"a warning of {m.Length} characters");
+            Assert.DoesNotContain('\n', m);
+            if (cut > 0) Assert.Contains($"({cut} more characters)", m);
+        });
+    }
 }

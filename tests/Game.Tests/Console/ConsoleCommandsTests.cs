@@ -296,4 +296,34 @@ public sealed class ConsoleCommandsTests : IDisposable
         Assert.NotSame(oldBanner, newAds.Banner);
         Assert.True(newAds.Banner!.ActiveSelf);
     }
+
+    [Fact]
+    public void RemoveData_takes_what_the_game_wrote_and_leaves_everything_else_in_the_folder()
+    {
+        Directory.CreateDirectory(Path.Combine(_data, "analytics"));
+        string[] kept = ["settings.json", "sightline.log", "thesis.odt", "analytics/notes.txt", Guid.NewGuid().ToString("D"), "saves/slot1.data"];
+        foreach (var name in kept)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(_data, name))!);
+            File.WriteAllText(Path.Combine(_data, name), "the user's");
+        }
+        using var host = Start();
+        Assert.True(RunToMenu(host)); // the consent writes the key-value store, the start writes the journals
+        Console().Submit("save");
+        string leftover = SavePath + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        File.WriteAllText(leftover, "{");
+        Assert.True(File.Exists(Path.Combine(_data, "prefs.json")));
+        var journals = Directory.GetFiles(Path.Combine(_data, "analytics"), "*.jsonl");
+        Assert.NotEmpty(journals);
+
+        Console().Submit("removeData");
+        host.Step();
+
+        Assert.False(File.Exists(SavePath));
+        Assert.False(File.Exists(leftover));
+        Assert.False(File.Exists(Path.Combine(_data, "prefs.json")));
+        Assert.All(journals, j => Assert.False(File.Exists(j), j));
+        foreach (var name in kept)
+            Assert.Equal("the user's", File.ReadAllText(Path.Combine(_data, name)));
+    }
 }

@@ -15,11 +15,14 @@ namespace Game.Tests.UI;
 /// <summary>The real main scene on the headless host, run to the menu (consent already given), with scripted input.</summary>
 public sealed class MenuScene : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "sightline-menu-" + Guid.NewGuid().ToString("N"));
+    private readonly string _data;
     private readonly LogCapture _capture = LogCapture.Start(silenceConsole: true);
 
-    public MenuScene()
+    /// <param name="dataFolder">An existing data folder to start from (kept on dispose); a fresh one when null.</param>
+    public MenuScene(string? dataFolder = null)
     {
+        _ownsData = dataFolder is null;
+        _data = dataFolder ?? Path.Combine(Path.GetTempPath(), "sightline-menu-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_data);
         File.WriteAllText(Path.Combine(_data, "prefs.json"), "{\"privicyPermissionReceived\":\"privicyPermissionReceived\"}");
         Host = new GameHost(new WorldOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"), DataFolder = _data });
@@ -33,7 +36,11 @@ public sealed class MenuScene : IDisposable
         Host.Step();
     }
 
+    private readonly bool _ownsData;
+
     public GameHost Host { get; }
+
+    public string DataFolder => _data;
 
     public ScriptedInputSource Input { get; }
 
@@ -81,6 +88,6 @@ public sealed class MenuScene : IDisposable
     {
         Host.Dispose();
         _capture.Dispose();
-        if (Directory.Exists(_data)) Directory.Delete(_data, true);
+        if (_ownsData && Directory.Exists(_data)) Directory.Delete(_data, true);
     }
 }

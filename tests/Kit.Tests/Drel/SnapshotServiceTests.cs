@@ -4,6 +4,7 @@ using Drel.Snapshot.Factory;
 using Drel.Snapshot.Model;
 using Drel.Snapshot.Service;
 using Engine.Logging;
+using Engine.Storage;
 
 namespace Kit.Tests.Drel;
 
@@ -147,5 +148,50 @@ public sealed class SnapshotServiceTests : IDisposable
         Assert.Single(Directory.GetFileSystemEntries(_folder));
         Assert.NotEmpty(capture.Errors);
         Assert.NotEmpty(before);
+    }
+
+    public static TheoryData<string[], string?> InterruptedSaves => new()
+    {
+        { [""], "{\"ScoreModel\":{\"Score\":3}}" },
+        { ["{\"ScoreModel\":{\"Score\":3}}"], "{\"ScoreModel\":{\"Score\":3}}" },
+        { ["{\"ScoreMo", "", "{\"ScoreModel\":{\"Score\":4}}"], "{\"ScoreModel\":{\"Score\":3}}" },
+        { Enumerable.Repeat("{\"Sc", 103).ToArray(), "{\"ScoreModel\":{\"Score\":3}}" },
+        { ["{\"ScoreModel\":{\"Score\":3}}"], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(InterruptedSaves))]
+    public void Temporary_files_of_interrupted_saves_are_removed_at_the_next_start(string[] leftovers, string? save)
+    {
+        Directory.CreateDirectory(_folder);
+        if (save is not null) File.WriteAllText(_service.SavePath, save);
+        foreach (var content in leftovers) File.WriteAllText(AtomicFile.TemporaryPathFor(_service.SavePath), content);
+        string[] notOurs = ["settings.json", Guid.NewGuid().ToString("D"), "snapchotData.data.notes.tmp", "other.data." + Guid.NewGuid().ToString("N") + ".tmp"];
+        foreach (var name in notOurs) File.WriteAllText(Path.Combine(_folder, name), "keep");
+
+        using var next = new SnapshotService<TestSnapshot>(_factory, _dispatcher, "/snapchotData.data", _folder, new FixedClock());
+
+        var expected = notOurs.Concat(save is null ? [] : ["snapchotData.data"]).Order();
+        Assert.Equal(expected, Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
+        Assert.Equal(save is not null, next.HasValidSnapshot());
+        if (save is null) return;
+        next.LoadSnapshot();
+        Assert.Equal(3, _factory.Scores.Model.Score);
+    }
+
+    [Fact]
+    public void A_corrupt_save_is_still_kept_aside_after_its_leftovers_went()
+    {
+        using var capture = LogCapture.Start(silenceConsole: true);
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(_service.SavePath, "{\"ScoreModel\":{\"Sc");
+        File.WriteAllText(AtomicFile.TemporaryPathFor(_service.SavePath), "{\"ScoreModel\":{\"Score\":4}}");
+
+        using var next = new SnapshotService<TestSnapshot>(_factory, _dispatcher, "/snapchotData.data", _folder, new FixedClock());
+        next.LoadSnapshot();
+        next.CreateSnapshot();
+
+        Assert.Equal(["snapchotData.data", "snapchotData.data.corrupt-20261226T080000Z"], Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
+        Assert.Equal("{\"ScoreModel\":{\"Sc", File.ReadAllText(Path.Combine(_folder, "snapchotData.data.corrupt-20261226T080000Z")));
     }
 }

@@ -38,7 +38,7 @@ public sealed class PrivacyLinkOpener
     {
         if (!IsOpenable(link, out var uri))
         {
-            Log.Warning("The privacy link '{0}' is not an http or https address; it was not opened.", link ?? "");
+            Log.Warning("The privacy link '{0}' is not an http or https address; it was not opened.", Log.Clip(link ?? ""));
             return false;
         }
 

@@ -31,6 +31,9 @@ public sealed class AnalyticsJournal
         return new AnalyticsJournal(Path.Combine(dataFolder, FolderName, service + ".jsonl"));
     }
 
+    /// <summary>Where a service's journal lies inside the data folder, with '/' between the parts.</summary>
+    public static string RelativePath(string service) => FolderName + "/" + service + ".jsonl";
+
     public string FilePath { get; }
 
     /// <summary>Creates the journal's folder; false with the reason when it cannot be written there.</summary>

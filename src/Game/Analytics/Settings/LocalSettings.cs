@@ -13,6 +13,10 @@ public sealed class LocalSettings
 {
     public const string FileName = "settings.json";
 
+    private const int NameClipLength = 80;
+
+    private static readonly byte[] Utf8ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
     private readonly Dictionary<string, Dictionary<string, string>> _sections = new(StringComparer.Ordinal);
     private readonly Func<string, string?> _getEnvironment;
 
@@ -31,6 +35,11 @@ public sealed class LocalSettings
         try
         {
             settings.Parse(File.ReadAllBytes(path), path);
+        }
+        catch (WrongShapeException ex)
+        {
+            settings._sections.Clear();
+            Log.Warning("The settings file '{0}' is JSON but {1}; expected an object of sections like {{\"analytics\": {{\"privacyLink\": \"...\"}}}}. Using the environment and defaults.", path, ex.Message);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -52,25 +61,41 @@ public sealed class LocalSettings
 
     private void Parse(byte[] bytes, string path)
     {
-        using var document = JsonDocument.Parse(bytes);
+        // Editors on some desktops start a UTF-8 file with a byte-order mark; the JSON reader does not take one.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith(Utf8ByteOrderMark)) text = text[Utf8ByteOrderMark.Length..];
+        using var document = JsonDocument.Parse(text);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
-            throw new JsonException("expected a JSON object of sections");
+            throw new WrongShapeException($"its top level is {Article(document.RootElement.ValueKind)}, not an object");
         foreach (var section in document.RootElement.EnumerateObject())
         {
             if (section.Value.ValueKind != JsonValueKind.Object)
             {
-                Log.Warning("The settings file '{0}': section '{1}' is not an object; ignored.", path, section.Name);
+                Log.Warning("The settings file '{0}': section '{1}' is not an object; ignored.", path, Log.Clip(section.Name, NameClipLength));
                 continue;
             }
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var entry in section.Value.EnumerateObject())
             {
                 if (entry.Value.ValueKind == JsonValueKind.String) values[entry.Name] = entry.Value.GetString()!;
-                else Log.Warning("The settings file '{0}': '{1}.{2}' is not a text value; ignored.", path, section.Name, entry.Name);
+                else Log.Warning("The settings file '{0}': '{1}.{2}' is not a text value; ignored.", path, Log.Clip(section.Name, NameClipLength), Log.Clip(entry.Name, NameClipLength));
             }
             _sections[section.Name] = values;
         }
     }
+
+    private static string Article(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a true/false value",
+        JsonValueKind.Null => "null",
+        _ => kind.ToString(),
+    };
+
+    // Valid JSON that is not an object of sections: told apart from text that is not JSON at all.
+    private sealed class WrongShapeException(string message) : Exception(message);
 
     // A JSON error message may quote the text around the fault, which could be a key: keep only its position.
     private static string Describe(Exception ex) => ex is JsonException json

@@ -6,7 +6,7 @@ using Engine.Injection;
 
 namespace Core.IocChain;
 
-/// <summary>The save: its factory of model owners, the autosave and the snapshot service on "/snapchotData.data".</summary>
+/// <summary>The save: its factory of model owners, the autosave, the snapshot service on "/snapchotData.data" and the save when progress changes.</summary>
 public class SnapshotModule : IChainModule
 {
     public const string FILE_SAVED = "/snapchotData.data";
@@ -16,5 +16,6 @@ public class SnapshotModule : IChainModule
         builder.Register<SnapshotFactory>(Lifetime.Singleton).As<SnapshotFactoryAbstraction>();
         builder.Register<AutoSnapshotService>(Lifetime.Singleton);
         builder.Register(r => new SnapshotService<GameSnapshot>(r.Resolve<SnapshotFactoryAbstraction>(), r.Resolve<EventDispatcher>(), FILE_SAVED), Lifetime.Singleton);
+        builder.RegisterEntryPoint<ProgressSaveService>(Lifetime.Singleton);
     }
 }

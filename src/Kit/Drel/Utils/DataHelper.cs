@@ -2,7 +2,7 @@ using Engine.Storage;
 
 namespace Drel.Utils;
 
-/// <summary>Wipes the player's data for the debug console.</summary>
+/// <summary>Wipes the player's data for the debug console: only what the game itself wrote.</summary>
 public static class DataHelper
 {
     public static void DeleteAllKeys()
@@ -11,13 +11,15 @@ public static class DataHelper
         Prefs.Save();
     }
 
-    /// <summary>Deletes every file directly in the data folder; sub-folders stay. Refuses a folder that is not the app's own.</summary>
+    /// <summary>
+    /// Deletes the files the game wrote into the data folder, each known by name (the save and its unfinished writes,
+    /// the key-value store, the analytics journals); the settings, the log and anything else there stay.
+    /// Refuses a folder that is not the app's own.
+    /// </summary>
     public static void DeleteGameDataInPersistentDataPath()
     {
-        var folder = PersistentData.Path;
-        DataFolder.EnsureSafe(folder);
-        if (!Directory.Exists(folder)) return;
-        foreach (var file in Directory.GetFiles(folder)) File.Delete(file);
+        var deleted = DataFileRegistry.For(Engine.Core.World.Current).DeleteFrom(PersistentData.Path);
+        Engine.Logging.Log.Info("Removed {0} data file(s) from '{1}'.", deleted.Count, PersistentData.Path);
     }
 
     public static void DeleteAll()

@@ -1,4 +1,5 @@
 using Engine.Logging;
+using Engine.Storage;
 
 namespace Drel.Utils;
 
@@ -6,7 +7,7 @@ namespace Drel.Utils;
 public static class FileHandling
 {
     /// <summary>
-    /// Writes the text to a GUID-named temporary file beside the target, flushes it to disk and renames it over the
+    /// Writes the text to a temporary file beside the target (named after it, see <see cref="AtomicFile"/>), flushes it to disk and renames it over the
     /// target in one step. On failure the previous file is untouched, the temporary file is removed, the failure is
     /// logged and returned.
     /// </summary>
@@ -18,7 +19,7 @@ public static class FileHandling
             var directory = Path.GetDirectoryName(path);
             if (string.IsNullOrEmpty(directory)) directory = ".";
             Directory.CreateDirectory(directory);
-            temp = Path.Combine(directory, Guid.NewGuid().ToString("D"));
+            temp = AtomicFile.TemporaryPathFor(Path.Combine(directory, Path.GetFileName(path)));
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
             {

@@ -6,12 +6,14 @@ using Drel.Snapshot.Service;
 using Game.Inventory.Model;
 using Game.Weapon.Descriptor;
 using Game.Weapon.Model;
+using R3;
 
 namespace Game.Inventory.Service;
 
 /// <summary>Which weapons the player owns and which one each weapon class carries.</summary>
-public class InventoryService : ISnapshotService
+public class InventoryService : ISnapshotService, IDisposable
 {
+    private readonly Subject<string> _onChanged = new();
     private readonly WeaponConfig _weaponConfig;
     private readonly AnalyticsFacade _analyticsFacade;
     private InventoryModel _inventoryModel = new();
@@ -25,6 +27,9 @@ public class InventoryService : ISnapshotService
         CreateDefaultInventory();
     }
 
+    /// <summary>The id of a weapon just bought or equipped.</summary>
+    public Observable<string> OnChanged => _onChanged;
+
     /// <summary>Adds the weapon to the bought list (a second purchase lists it again) and reports it; the caller takes the price.</summary>
     public void Bought(string weaponId)
     {
@@ -34,6 +39,7 @@ public class InventoryService : ISnapshotService
         {
             [AnalyticsParametersName.WEAPON_ID] = weaponId,
         });
+        _onChanged.OnNext(weaponId);
     }
 
     /// <summary>Makes a bought weapon the equipped one of its class; an unbought or already equipped weapon changes nothing.</summary>
@@ -43,6 +49,7 @@ public class InventoryService : ISnapshotService
         var category = _weaponConfig.GetWeaponDescriptorById(weaponId).Category;
         _inventoryModel.EquippedWeapon.RemoveAll(item => item.Category == category);
         _inventoryModel.EquippedWeapon.Add(new InventoryItemModel { Category = category, WeaponId = weaponId });
+        _onChanged.OnNext(weaponId);
     }
 
     public WeaponDescriptor GetEquippedWeaponByCategory(WeaponCategory category)
@@ -69,6 +76,12 @@ public class InventoryService : ISnapshotService
         if (_inventoryModel.BoughtWeapon.Count > 0) return;
         _inventoryModel.EquippedWeapon.Clear(); // nothing owned: the whole inventory is the default one
         CreateDefaultInventory();
+    }
+
+    public void Dispose()
+    {
+        _onChanged.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>Every free weapon is owned; the first free weapon of each class, in catalogue order, is the equipped one.</summary>

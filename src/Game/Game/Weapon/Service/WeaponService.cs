@@ -5,12 +5,14 @@ using Drel.Snapshot.Model;
 using Drel.Snapshot.Service;
 using Game.Weapon.Descriptor;
 using Game.Weapon.Model;
+using R3;
 
 namespace Game.Weapon.Service;
 
 /// <summary>Answers catalogue questions and keeps, in the saved collection, the upgrade step each weapon has reached.</summary>
-public class WeaponService : ISnapshotService
+public class WeaponService : ISnapshotService, IDisposable
 {
+    private readonly Subject<string> _onUpgraded = new();
     private readonly WeaponConfig _weaponConfig;
     private readonly AnalyticsFacade _analyticsFacade;
     private WeaponCollectionModel _weaponCollectionModel = new();
@@ -24,6 +26,9 @@ public class WeaponService : ISnapshotService
     }
 
     public WeaponConfig WeaponConfig => _weaponConfig;
+
+    /// <summary>The id of a weapon just moved up its ladder.</summary>
+    public Observable<string> OnUpgraded => _onUpgraded;
 
     public WeaponDescriptor GetWeaponDescriptor(string weaponId) => _weaponConfig.GetWeaponDescriptorById(weaponId);
 
@@ -91,6 +96,7 @@ public class WeaponService : ISnapshotService
             [AnalyticsParametersName.UPGRADE_INDEX] = next.UpgradeId,
         });
         _weaponCollectionModel.AvailableWeapon[weaponId] = next.UpgradeId;
+        _onUpgraded.OnNext(weaponId);
     }
 
     public ISnapshotModel CreateSnapshotModel() => _weaponCollectionModel;
@@ -101,6 +107,12 @@ public class WeaponService : ISnapshotService
         var model = (WeaponCollectionModel)snapshotModel;
         model.AvailableWeapon ??= new Dictionary<string, string>();
         _weaponCollectionModel = model;
+    }
+
+    public void Dispose()
+    {
+        _onUpgraded.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     private int CurrentIndex(string weaponId)

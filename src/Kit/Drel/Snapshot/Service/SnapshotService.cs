@@ -6,6 +6,7 @@ using Drel.Snapshot.Factory;
 using Drel.Snapshot.Model;
 using Drel.Utils;
 using Engine.Logging;
+using Engine.Storage;
 
 namespace Drel.Snapshot.Service;
 
@@ -40,12 +41,17 @@ public class SnapshotService<T> : IDisposable where T : class, new()
         _dataFolder = dataFolder;
         _clock = clock;
         _eventDispatcher.AddListener<CreateSnapshotEvent>(CreateSnapshotEvent.CREATE_SNAPSHOT, OnCreateSnapshot);
+        RegisterAsDataFile();
+        AtomicFile.RemoveLeftovers(SavePath);
     }
 
     /// <summary>The data folder followed directly by the file name.</summary>
     public string SavePath => _dataFolder + _fileSavedDir;
 
     public bool HasValidSnapshot() => File.Exists(SavePath);
+
+    /// <summary>True once models were handed to the owners (from the file or fresh): before that, a save would write defaults over the player's file.</summary>
+    public bool HasLoaded { get; private set; }
 
     public void CreateSnapshot()
     {
@@ -84,6 +90,7 @@ public class SnapshotService<T> : IDisposable where T : class, new()
             var value = field.GetValue(gameSnapshot) as ISnapshotModel ?? (ISnapshotModel)field.GetValue(fresh)!;
             _factory.SetModel(value.GetType(), value);
         }
+        HasLoaded = true;
     }
 
     public void CreateDefaultSnapshot() => LoadSnapshot(new T());
@@ -96,6 +103,15 @@ public class SnapshotService<T> : IDisposable where T : class, new()
     }
 
     private void OnCreateSnapshot(CreateSnapshotEvent gameEvent) => CreateSnapshot();
+
+    // Known by name, so "remove all data" takes the save and its unfinished writes and nothing beside them.
+    private void RegisterAsDataFile()
+    {
+        if (Engine.Core.World.CurrentOrNull is not { } world) return;
+        var relative = Path.GetRelativePath(_dataFolder, SavePath);
+        if (Path.IsPathRooted(relative) || relative == ".." || relative.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return;
+        DataFileRegistry.For(world).Add(relative, withTemporaryFiles: true);
+    }
 
     private void SetAside()
     {

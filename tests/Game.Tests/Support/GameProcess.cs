@@ -1,0 +1,98 @@
+using System.Diagnostics;
+
+namespace Game.Tests.Support;
+
+/// <summary>The game's executable run as a child process, as a player's desktop starts it; every wait is bounded.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly System.Text.StringBuilder _stdout = new();
+    private readonly System.Text.StringBuilder _stderr = new();
+
+    private GameProcess(Process process)
+    {
+        _process = process;
+    }
+
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "Sightline.dll");
+
+    /// <summary>True when this process is the super user, for whom permission bits do not stop a write.</summary>
+    public static bool IsSuperUser => Environment.UserName == "root" || GetEffectiveUserId() == 0;
+
+    /// <summary>
+    /// Starts the game with the arguments. <paramref name="unprivileged"/> drops to the "nobody" user when this process is
+    /// the super user, so that permission bits apply to the game as they do on a player's machine.
+    /// </summary>
+    public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, bool unprivileged = false)
+    {
+        var info = new ProcessStartInfo
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        if (unprivileged && IsSuperUser)
+        {
+            info.FileName = "setpriv";
+            foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet" }) info.ArgumentList.Add(a);
+            info.Environment["HOME"] = "/nonexistent";
+        }
+        else
+        {
+            info.FileName = "dotnet";
+        }
+        info.ArgumentList.Add(Executable);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (name, value) in environment)
+            {
+                if (value is null) info.Environment.Remove(name);
+                else info.Environment[name] = value;
+            }
+        var process = Process.Start(info) ?? throw new InvalidOperationException("The game process did not start.");
+        var game = new GameProcess(process);
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (game._stdout) game._stdout.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (game._stderr) game._stderr.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return game;
+    }
+
+    public int Id => _process.Id;
+
+    public bool HasExited => _process.HasExited;
+
+    public string StandardError { get { lock (_stderr) return _stderr.ToString(); } }
+
+    public string StandardOutput { get { lock (_stdout) return _stdout.ToString(); } }
+
+    /// <summary>Waits for the exit and returns the exit code; kills the game and fails when it does not end in time.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+            throw new Xunit.Sdk.XunitException($"The game did not exit within {timeout.TotalSeconds:0} s.\nstderr:\n{StandardError}\nstdout:\n{StandardOutput}");
+        }
+        _process.WaitForExit(); // lets the output readers finish
+        return _process.ExitCode;
+    }
+
+    /// <summary>SIGKILL: the game gets no chance to run anything more.</summary>
+    public void Kill()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        try { Kill(); }
+        catch (InvalidOperationException) { }
+        _process.Dispose();
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "geteuid")]
+    private static extern uint GetEffectiveUserId();
+}
