@@ -166,6 +166,20 @@ public class ThrowingWeaponTests : IDisposable
     }
 
     [Fact]
+    public void A_throw_speed_of_zero_throws_at_normal_speed_instead_of_never()
+    {
+        _grenade.Throwing!.AnimThrowSpeed = 0f;
+        Assert.True(_rig.Player.UseItem.Try(false, 0));
+
+        _rig.RunFor(0.95f);
+        Assert.False(_heldModel.ActiveSelf);
+        Assert.Empty(CountingShaft.Launched());
+        _rig.RunFor(0.1f);
+        Assert.Single(CountingShaft.Launched());
+        Assert.Single(_destroyRequests);
+    }
+
+    [Fact]
     public void A_second_use_before_the_item_is_gone_is_refused()
     {
         Assert.True(_rig.Player.UseItem.Try(false, 0));
