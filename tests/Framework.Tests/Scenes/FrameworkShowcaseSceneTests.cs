@@ -91,6 +91,40 @@ public class FrameworkShowcaseSceneTests : IDisposable
     }
 
     [Fact]
+    public void Shooting_the_dummy_to_death_tips_it_over_switches_its_hit_boxes_off_and_removes_it()
+    {
+        var dummy = GameObject.Find("Damage Dummy")!.GetComponent<Entity>()!;
+        var deaths = 0;
+        dummy.Death.AddListener(() => deaths++);
+        var hitboxes = dummy.GetComponentsInChildren<Engine.Physics.BoxCollider>();
+        LookAt(dummy.Transform.Position + new Vector3(0, 1f, 0));
+        for (int i = 0; i < 60 && deaths == 0; i++)
+        {
+            _keys.Press(KeyCode.Mouse0);
+            _host.RunFor(0.1f);
+            _keys.Release(KeyCode.Mouse0);
+            _host.RunFor(0.1f);
+            if (i % 10 == 9)
+            {
+                _keys.Press(KeyCode.R);
+                _host.RunFor(0.1f);
+                _keys.Release(KeyCode.R);
+                _host.RunFor(2f);
+            }
+        }
+
+        Assert.Equal(1, deaths);
+        Assert.All(hitboxes, c => Assert.False(c.Enabled));
+        _host.RunFor(1f);
+        var animator = dummy.GetComponent<Engine.Animation.Animator>()!;
+        Assert.Equal(Engine.Animation.Animator.StringToHash("Falling"), animator.GetCurrentAnimatorStateInfo(0).ShortNameHash);
+        Assert.True(dummy.Transform.Find("Body")!.Position.Y < 0.4f);
+        _host.RunFor(3.5f);
+        Assert.False(EngineObject.IsAlive(dummy));
+        Assert.Equal(1, deaths);
+    }
+
+    [Fact]
     public void The_crossbow_sticks_a_bolt_in_the_crate()
     {
         Select(3);
