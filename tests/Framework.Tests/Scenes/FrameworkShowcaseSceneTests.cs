@@ -125,6 +125,26 @@ public class FrameworkShowcaseSceneTests : IDisposable
     }
 
     [Fact]
+    public void Pressing_the_spawn_button_plays_its_click_through_the_scenes_2D_source_on_the_audio_device()
+    {
+        var device = new RecordingAudioBackend();
+        Engine.Audio.AudioSystem.For(_host.World).Backend = device;
+        var button = GameObject.Find("Spawn Button")!;
+        _player.Transform.Position = new Vector3(button.Transform.Position.X, 0.1f, button.Transform.Position.Z - 1.5f);
+        _host.RunFor(0.2f);
+        LookAt(button.Transform.Position);
+        Assert.Same(button.GetComponent<InteractiveObject>(), _player.RaycastInfo.Val?.InteractiveObject);
+
+        _keys.Press(KeyCode.E);
+        _host.RunFor(0.1f);
+        _keys.Release(KeyCode.E);
+        _host.RunFor(0.1f);
+
+        Assert.Contains(device.Played, c => c.EndsWith("Click", StringComparison.Ordinal));
+        Assert.Same(AudioUtils.Instance!.AudioSource2D, GameObject.Find("Audio Utils")!.GetComponent<Engine.Audio.AudioSource>());
+    }
+
+    [Fact]
     public void The_crossbow_sticks_a_bolt_in_the_crate()
     {
         Select(3);
