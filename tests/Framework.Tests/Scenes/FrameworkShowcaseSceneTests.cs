@@ -57,6 +57,23 @@ public class FrameworkShowcaseSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_weapon_readout_shows_the_full_automatic_icon_and_a_row_of_single_rounds_for_the_rifle()
+    {
+        var readout = EngineObject.FindFirstObjectByType<UI_WeaponInfo>()!;
+        var fireMode = readout.FireMode;
+        Assert.NotNull(fireMode.FullAutoModeSprite);
+        Assert.Same(fireMode.FullAutoModeSprite, fireMode.FireModeImage!.Sprite);
+        foreach (var sprite in new[] { fireMode.SafetyModeSprite, fireMode.SemiAutoModeSprite, fireMode.BurstModeSprite })
+            Assert.NotNull(sprite);
+
+        var bullets = readout.AmmoDisplayer.BulletImages;
+        Assert.Equal(30, bullets.Count(b => b.GameObject.ActiveInHierarchy));
+        // Each bullet cell is a few pixels wide: the icon must be one round whose middle column is solid.
+        var icon = (Engine.Rendering.Texture2D)bullets[0].Sprite!.Texture;
+        Assert.True(icon.GetPixel(icon.Width / 2, icon.Height / 2).A > 0.9f);
+    }
+
+    [Fact]
     public void Looking_at_a_pickup_shows_its_prompt_and_using_it_stores_the_rounds()
     {
         var pickup = EngineObject.FindFirstObjectByType<ItemPickup>()!;
