@@ -139,4 +139,57 @@ public static class HumanoidClipLibrary
         else Arms(c, HumanoidBone.RightLowerArm, (0, -90, 0, 0), (0.6f, -85, -5, 0), (length, -90, 0, 0));
         return c;
     }
+
+    // --- First-person held items (a pose pivot at the item's origin, shared with the arms) ---
+
+    /// <summary>The child of a held item that its animator turns; the model hangs below it.</summary>
+    public const string ItemPosePath = "Pose";
+
+    private static void Item(AnimationClip clip, params (float Time, float X, float Y, float Z)[] keys)
+    {
+        var track = clip.Track(ItemPosePath, KeyInterpolation.Smooth);
+        foreach (var k in keys) track.Rotation.Add(RotationKey.FromEuler(k.Time, new Vector3(k.X, k.Y, k.Z)));
+    }
+
+    /// <summary>A slow breathing sway of the held item.</summary>
+    public static AnimationClip FirstPersonItemIdle()
+    {
+        var c = new AnimationClip("FPIdle", 2f);
+        Item(c, (0, 0, 0, 0), (1, 0.6f, 0.4f, 0), (2, 0, 0, 0));
+        return c;
+    }
+
+    /// <summary>The item comes up from below the view with the arms (x turns the muzzle down).</summary>
+    public static AnimationClip FirstPersonItemEquip()
+    {
+        var c = new AnimationClip("FPEquip", 0.5f, loop: false);
+        Item(c, (0, 60, 0, 0), (0.5f, 0, 0, 0));
+        return c;
+    }
+
+    /// <summary>The item drops out of the view with the arms, and stays there.</summary>
+    public static AnimationClip FirstPersonItemUnequip()
+    {
+        var c = new AnimationClip("FPUnequip", 0.4f, loop: false);
+        Item(c, (0, 0, 0, 0), (0.4f, 60, 0, 0));
+        return c;
+    }
+
+    /// <summary>The muzzle kicks up and settles.</summary>
+    public static AnimationClip FirstPersonItemFire()
+    {
+        var c = new AnimationClip("FPFire", 0.2f, loop: false);
+        Item(c, (0, 0, 0, 0), (0.04f, -4, 0, 0), (0.2f, 0, 0, 0));
+        return c;
+    }
+
+    /// <summary>The item rolls over while the left hand is at the magazine; the empty reload then jerks it as the bolt goes.</summary>
+    public static AnimationClip FirstPersonItemReload(bool empty)
+    {
+        float length = empty ? 2f : 1.5f;
+        var c = new AnimationClip(empty ? "FPEmptyReload" : "FPReload", length, loop: false);
+        if (empty) Item(c, (0, 0, 0, 0), (0.3f, 8, 0, -18), (0.8f, 8, 0, -18), (1.2f, 0, 0, 0), (1.4f, 0, 0, 0), (1.6f, 2, -4, 0), (1.8f, 0, 0, 0), (length, 0, 0, 0));
+        else Item(c, (0, 0, 0, 0), (0.3f, 8, 0, -18), (0.8f, 8, 0, -18), (1.2f, 0, 0, 0), (length, 0, 0, 0));
+        return c;
+    }
 }
