@@ -69,21 +69,24 @@ public static class HumanoidClipLibrary
         return c;
     }
 
-    /// <summary>The aim held lower between bursts.</summary>
+    /// <summary>The aim held a little lower between bursts, both hands still on the rifle.</summary>
     public static AnimationClip PauseShooting()
     {
         var c = new AnimationClip("PauseShooting", 1f);
-        AimArms(c, 1f, 30f);
+        AimArms(c, 1f, 8f);
         Body(c, HumanoidBone.Head, (0, 0, 0, 0), (0.5f, 0, 8, 0), (1, 0, 0, 0));
         return c;
     }
 
+    // The rifle lies along the right forearm: elbow down by the side, forearm level and forward (lowered by
+    // `lowered` degrees), so the muzzle points where the body faces. The left arm reaches across, nearly straight,
+    // to the rifle just ahead of the right hand.
     private static void AimArms(AnimationClip c, float length, float lowered)
     {
-        Body(c, HumanoidBone.RightUpperArm, (0, -80 + lowered, 0, 10), (length, -80 + lowered, 0, 10));
-        Body(c, HumanoidBone.RightLowerArm, (0, -20, 0, 0), (length, -20, 0, 0));
-        Body(c, HumanoidBone.LeftUpperArm, (0, -70 + lowered, 0, -30), (length, -70 + lowered, 0, -30));
-        Body(c, HumanoidBone.LeftLowerArm, (0, -40, 0, 0), (length, -40, 0, 0));
+        Body(c, HumanoidBone.RightUpperArm, (0, -30, 0, 5), (length, -30, 0, 5));
+        Body(c, HumanoidBone.RightLowerArm, (0, -60 + lowered, 0, 0), (length, -60 + lowered, 0, 0));
+        Body(c, HumanoidBone.LeftUpperArm, (0, -64 + lowered, 35, 0), (length, -64 + lowered, 35, 0));
+        Body(c, HumanoidBone.LeftLowerArm, (0, -5, 0, 0), (length, -5, 0, 0));
     }
 
     /// <summary>The hit pose that the hit layer's weight fades in and out: chest and head thrown back.</summary>
