@@ -1,5 +1,6 @@
 #!/usr/bin/env python3
-"""Draws the framework showcase's item icons (flat white silhouettes, tinted by the HUD) into content/Texture/Items/.
+"""Draws the framework showcase's item icons and its weapon readout's fire-mode icons (flat white silhouettes, tinted by
+the HUD) into content/Texture/Items/.
 
 Run from the repository root: python3 tools/IconGen/make_item_icons.py
 """
@@ -121,24 +122,45 @@ def medkit():
     return c
 
 
-def rounds(count, width, height):
+# Ammunition icons are one upright round (or bolt) filling the icon: the weapon readout shows one per bullet in
+# cells a few pixels wide, so the shape has to survive being squeezed.
+def rounds(width, height, top=6):
     def draw():
         c = canvas()
-        gap = SIZE / (count + 1)
-        for i in range(count):
-            x = gap * (i + 1)
-            rect(c, x - width / 2, 52 - height, x + width / 2, 52)
-            disc(c, x, 52 - height, width / 2)
+        x0, x1 = (SIZE - width) / 2, (SIZE + width) / 2
+        rect(c, x0, top + width / 2, x1, top + height)
+        disc(c, SIZE / 2, top + width / 2, width / 2)
+        rect(c, x0 - 2, top + height + 2, x1 + 2, top + height + 8)
         return c
     return draw
 
 
 def bolts():
     c = canvas()
-    for i, y in enumerate((20, 32, 44)):
-        rect(c, 8, y - 1.5, 50, y + 1.5)
-        rect(c, 50, y - 4, 58, y + 4, angle=0.78)
-        rect(c, 6, y - 4, 12, y + 4)
+    rect(c, 27, 12, 37, 58)
+    rect(c, 24, 2, 40, 14, angle=0.78, cx=32, cy=10)
+    rect(c, 20, 50, 44, 60)
+    return c
+
+
+def fire_mode(rounds_shown, gap):
+    """Rounds side by side: one for single shots, three for bursts, a tight row of five for full-automatic."""
+    def draw():
+        c = canvas()
+        width = 10
+        span = rounds_shown * width + (rounds_shown - 1) * gap
+        for i in range(rounds_shown):
+            x0 = (SIZE - span) / 2 + i * (width + gap)
+            rect(c, x0, 18, x0 + width, 54)
+            disc(c, x0 + width / 2, 18, width / 2)
+        return c
+    return draw
+
+
+def safety():
+    c = canvas()
+    disc(c, 32, 32, 28, inner=21)
+    rect(c, 4, 28.5, 60, 35.5, angle=-0.785)
     return c
 
 
@@ -146,7 +168,9 @@ def main():
     os.makedirs(OUT, exist_ok=True)
     for name, draw in [("Rifle", rifle), ("Pistol", pistol), ("Crossbow", crossbow), ("Grenade", grenade),
                        ("Flashlight", flashlight), ("Compass", compass), ("Medkit", medkit),
-                       ("RifleRounds", rounds(4, 7, 30)), ("PistolRounds", rounds(5, 7, 20)), ("Bolts", bolts)]:
+                       ("RifleRounds", rounds(30, 46)), ("PistolRounds", rounds(32, 30, top=18)), ("Bolts", bolts),
+                       ("FireModeSafety", safety), ("FireModeSemiAuto", fire_mode(1, 0)),
+                       ("FireModeBurst", fire_mode(3, 5)), ("FireModeFullAuto", fire_mode(5, 2))]:
         save(draw(), name)
 
 

@@ -130,6 +130,27 @@ public sealed class RenderWorld : IFrameSystem, IDisposable
         return _sortedCameras;
     }
 
+    /// <summary>
+    /// The cameras of <see cref="CamerasInDrawOrder"/> whose picture can show: a screen camera is left out when a later
+    /// screen camera clears the colour, since that one paints over the whole screen (the world camera under a
+    /// first-person one, say).
+    /// </summary>
+    public IReadOnlyList<Camera> CamerasToDraw()
+    {
+        var cameras = CamerasInDrawOrder();
+        int lastClear = -1;
+        for (int i = cameras.Count - 1; i >= 0 && lastClear < 0; i--)
+            if (IsScreen(cameras[i]) && cameras[i].ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor) lastClear = i;
+        if (lastClear <= 0) return cameras;
+        int kept = 0;
+        for (int i = 0; i < cameras.Count; i++)
+            if (i >= lastClear || !IsScreen(cameras[i])) _sortedCameras[kept++] = cameras[i];
+        _sortedCameras.RemoveRange(kept, _sortedCameras.Count - kept);
+        return _sortedCameras;
+    }
+
+    private static bool IsScreen(Camera camera) => camera.TargetTexture is not { } t || !t;
+
     private static bool DrawsAfter(Camera a, Camera b)
     {
         bool aTex = a.TargetTexture is { } ta && ta, bTex = b.TargetTexture is { } tb && tb;

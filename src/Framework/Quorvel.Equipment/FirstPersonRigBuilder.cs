@@ -64,7 +64,7 @@ public static class FirstPersonRigBuilder
 
     private static void AttachEffects(Gun gun, Transform templates, int layer, Vector2 flashScale)
     {
-        var muzzle = gun.Transform.Find("Model/Muzzle") ?? throw new InvalidOperationException($"The rig's {gun.GameObject.Name} has no 'Model/Muzzle'.");
+        var muzzle = gun.Transform.Find("Pose/Model/Muzzle") ?? throw new InvalidOperationException($"The rig's {gun.GameObject.Name} has no 'Pose/Model/Muzzle'.");
         FirstPersonRigParts.AttachMuzzleEffects(gun, muzzle, templates, layer, flashScale);
     }
 

@@ -17,6 +17,7 @@ public static class FirstPersonRigParts
 {
     public const string SettingsFolder = "Items/Equipment/";
     public const string ControllerPath = HumanoidControllerLibrary.FirstPersonArmsPath;
+    public const string ItemControllerPath = HumanoidControllerLibrary.FirstPersonItemPath;
     public const string FirstPersonLayerName = "FirstPerson";
     public const string FovProperty = "_FOV";
     public const float DefaultFov = 45f;
@@ -84,7 +85,8 @@ public static class FirstPersonRigParts
 
     /// <summary>
     /// A held item under the rig at the arms' offset, named after its inventory item, with its settings; its model
-    /// sits at <paramref name="viewOffset"/> in the view on an inner "Model" object, returned as View.
+    /// sits at <paramref name="viewOffset"/> in the view on an inner "Model" object, returned as View, below the "Pose"
+    /// pivot that the item's animator turns.
     /// </summary>
     public static (T Item, Transform View) AddItem<T>(Transform rig, string name, Vector3 viewOffset, EquipmentItemInfo info, EquipmentPhysicsInfo physics)
         where T : EquipmentItem
@@ -92,7 +94,8 @@ public static class FirstPersonRigParts
         // Every model under the rig shares the first child's offset (the arms'), so the item's own place in the
         // view lives on an inner model object.
         var go = Child(name, rig, ArmsOffset);
-        var view = Child("Model", go.Transform, viewOffset - ArmsOffset).Transform;
+        var pose = Child(HumanoidClipLibrary.ItemPosePath, go.Transform, Vector3.Zero);
+        var view = Child("Model", pose.Transform, viewOffset - ArmsOffset).Transform;
         var item = go.AddComponent<T>();
         item.Info.CorrespondingItem = name;
         item.Info.EquipmentInfo = info;
@@ -100,11 +103,14 @@ public static class FirstPersonRigParts
         return (item, view);
     }
 
-    /// <summary>An animator on the item's object driven by the first-person controller, the arms' own.</summary>
+    /// <summary>
+    /// An animator on the item's object with the arms' states and parameters, whose clips turn the item's pose pivot
+    /// (the arms' own clips move arm bones the item does not have).
+    /// </summary>
     public static Animator AddItemAnimator(EquipmentItem item)
     {
         var animator = item.GameObject.AddComponent<Animator>();
-        animator.ControllerPath = ControllerPath;
+        animator.ControllerPath = ItemControllerPath;
         item.Info.Animator = animator;
         return animator;
     }

@@ -31,7 +31,7 @@ public class HealingItem : EquipmentItem
         m_IsHealing = true;
         var handler = EHandler!;
         EAnimation?.AssignArmAnimations(handler.FPArmsHandler?.Animator);
-        handler.Animator_SetFloat(animHash_UseSpeed, m_H!.HealAnimSpeed);
+        handler.Animator_SetFloat(animHash_UseSpeed, AnimSpeed(m_H!.HealAnimSpeed));
         handler.Animator_SetTrigger(animHash_Use);
         EModel.UpdateSkinIDProperty(item);
         EModel.UpdateMaterialsFov();
@@ -46,20 +46,24 @@ public class HealingItem : EquipmentItem
         var settings = m_H!;
         var handler = EHandler!;
         float delay = settings.UpdateHealthDelay;
+        float speed = AnimSpeed(settings.HealAnimSpeed);
         CameraPhysics?.PlayDelayedCameraForces(settings.HealingCameraForces);
         handler.PlayDelayedSounds(settings.HealingAudio);
         handler.Animator_SetTrigger(animHash_Use);
-        yield return new WaitForSeconds(delay / settings.HealAnimSpeed);
+        yield return new WaitForSeconds(delay / speed);
 
         Events.OnUse.Send();
         var player = Player;
         float amount = FrameworkServices.Current.Random.Range(settings.HealAmount.X, settings.HealAmount.Y);
         player?.ChangeHealth.Try(new DamageInfo(amount, null, null));
 
-        float rest = delay - delay / settings.HealAnimSpeed;
+        float rest = delay - delay / speed;
         if (rest > 0f) yield return new WaitForSeconds(rest);
         else yield return null;
         player?.Healing.ForceStop();
         m_IsHealing = false;
     }
+
+    // A speed of zero (or a negative one) would freeze the animation and make the heal wait forever: play at normal speed.
+    internal static float AnimSpeed(float speed) => speed > 0f ? speed : 1f;
 }

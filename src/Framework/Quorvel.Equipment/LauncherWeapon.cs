@@ -57,10 +57,12 @@ public class LauncherWeapon : ProjectileWeapon
     public override void Shoot(Ray[] itemUseRays)
     {
         base.Shoot(itemUseRays);
-        StartRoutine(LaunchAfterDelay(itemUseRays));
+        // The handler refills its ray buffer on every use attempt, so the shot's ray is copied out now.
+        Ray? aim = itemUseRays.Length > 0 ? itemUseRays[0] : null;
+        StartRoutine(LaunchAfterDelay(aim));
     }
 
-    private IEnumerator LaunchAfterDelay(Ray[] rays)
+    private IEnumerator LaunchAfterDelay(Ray? aim)
     {
         yield return m_WaitAfterLaunch;
         m_LauncherSettings.FPProjectile?.SetActive(false);
@@ -69,9 +71,8 @@ public class LauncherWeapon : ProjectileWeapon
         {
             FrameworkServices.Current.Log.Error(NoProjectile);
         }
-        else if (rays.Length > 0)
+        else if (aim is { } ray)
         {
-            var ray = rays[0];
             var position = ray.Origin + Vector3.Transform(settings.SpawnOffset * Transform.LossyScale, Transform.Rotation);
             var projectile = Instantiate(template, position, Quat.LookRotation(ray.Direction, Transform.Up));
             if (projectile.GetComponent<Rigidbody>() is { } body) body.Velocity = projectile.Transform.Forward * settings.LaunchSpeed;

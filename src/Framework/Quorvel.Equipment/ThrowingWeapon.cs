@@ -53,7 +53,7 @@ public class ThrowingWeapon : EquipmentItem
     public override void Equip(Item? item)
     {
         base.Equip(item);
-        EHandler!.Animator_SetFloat(animHash_LongThrowSpeed, m_TW!.AnimThrowSpeed);
+        EHandler!.Animator_SetFloat(animHash_LongThrowSpeed, HealingItem.AnimSpeed(m_TW!.AnimThrowSpeed));
         m_ThrowingWeaponSettings.FPObject?.SetActive(true);
         m_IsThrown = false;
     }
@@ -74,7 +74,7 @@ public class ThrowingWeapon : EquipmentItem
     private IEnumerator Throw()
     {
         var settings = m_TW!;
-        float k = 1f / settings.AnimThrowSpeed;
+        float k = 1f / HealingItem.AnimSpeed(settings.AnimThrowSpeed);
         m_IsThrown = true;
         CameraPhysics?.PlayDelayedCameraForces(settings.ThrowCamForces);
         yield return new WaitForSeconds(settings.ModelDisableDelay * k);

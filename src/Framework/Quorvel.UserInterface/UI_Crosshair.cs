@@ -25,6 +25,8 @@ public class UI_Crosshair : Behaviour
 
     private UI_Spring? m_Spring;
     private Routine? m_FadeCanvasRoutine;
+    // The alpha a fade is heading for; kept while the widget is inactive so the fade runs once it is shown again.
+    private float? m_FadeTarget;
 
     public UI_Spring? Spring => m_Spring;
 
@@ -35,6 +37,15 @@ public class UI_Crosshair : Behaviour
     public Image? CenterImage => m_CenterImg;
 
     protected override void Start() => EnsureSpring();
+
+    protected override void OnEnable()
+    {
+        if (m_FadeTarget is { } target && m_FadeCanvasRoutine is null && m_CanvasGroup is not null)
+            m_FadeCanvasRoutine = StartRoutine(FadeCanvas(m_CanvasGroup, target));
+    }
+
+    // Deactivation stops the routines: the target stays for the next enable.
+    protected override void OnDisable() => m_FadeCanvasRoutine = null;
 
     protected override void FixedUpdate() => m_Spring?.FixedUpdate();
 
@@ -57,13 +68,15 @@ public class UI_Crosshair : Behaviour
     public virtual void EnableCrosshair(bool enable)
     {
         StopFade();
-        if (m_CanvasGroup is null || !GameObject.ActiveInHierarchy) return;
-        m_FadeCanvasRoutine = StartRoutine(FadeCanvas(m_CanvasGroup, enable ? 1f : 0f));
+        if (m_CanvasGroup is null) return;
+        m_FadeTarget = enable ? 1f : 0f;
+        if (IsActiveAndEnabled) m_FadeCanvasRoutine = StartRoutine(FadeCanvas(m_CanvasGroup, m_FadeTarget.Value));
     }
 
     public virtual void EnableCrosshairImmediately(bool enable)
     {
         StopFade();
+        m_FadeTarget = null;
         if (m_CanvasGroup is not null) m_CanvasGroup.Alpha = enable ? 1f : 0f;
     }
 
@@ -114,6 +127,7 @@ public class UI_Crosshair : Behaviour
             yield return null;
         }
         m_FadeCanvasRoutine = null;
+        m_FadeTarget = null;
     }
 
     private void Apply(Image? image, UI_CrosshairInfo.SpriteSetup? setup)

@@ -100,6 +100,27 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void A_screen_camera_under_a_later_one_that_clears_the_colour_is_not_drawn()
+    {
+        using var host = new GameHost();
+        var thirdPerson = SceneKit.Camera(Vector3.Zero, Quaternion.Identity);
+        thirdPerson.Depth = 0;
+        var firstPerson = SceneKit.Camera(Vector3.Zero, Quaternion.Identity);
+        firstPerson.Depth = 1;
+        var weapon = SceneKit.Camera(Vector3.Zero, Quaternion.Identity);
+        weapon.Depth = 10;
+        weapon.ClearFlags = CameraClearFlags.Depth;
+        var preview = SceneKit.Camera(Vector3.Zero, Quaternion.Identity);
+        preview.TargetTexture = new RenderTexture(64, 64);
+        var render = RenderWorld.Of(host.World);
+
+        Assert.Equal(new[] { preview, firstPerson, weapon }, render.CamerasToDraw());
+
+        firstPerson.ClearFlags = CameraClearFlags.Depth; // drawn over the one below, which shows again
+        Assert.Equal(new[] { preview, thirdPerson, firstPerson, weapon }, render.CamerasToDraw());
+    }
+
+    [Fact]
     public void A_renderer_without_material_draws_with_the_default_and_one_without_mesh_not_at_all()
     {
         using var host = new GameHost();

@@ -1,6 +1,7 @@
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
+using Quorvel;
 using Quorvel.Equipment;
 using Quorvel.Items;
 

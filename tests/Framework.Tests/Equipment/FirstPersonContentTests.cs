@@ -98,7 +98,7 @@ public class FirstPersonContentTests : IDisposable
         Assert.Same(rig.Pistol, rig.Handler.GetEquipmentItem(ItemDatabase.GetItemByName("Pistol")!.Id));
         Assert.Same(rig.Hands, rig.Handler.Unarmed);
         Assert.Equal(45f, rig.WeaponCamera.FieldOfView);
-        Assert.NotNull(rig.Rifle.Transform.Find("Model/Muzzle"));
+        Assert.NotNull(rig.Rifle.Transform.Find("Pose/Model/Muzzle"));
         var controller = Assert.IsType<Animator>(rig.Arms.Animator).RuntimeAnimatorController!.BaseController!;
         foreach (var name in new[] { "Idle Index", "Equip", "Unequip", "Equip Speed", "Unequip Speed", "Fire", "Reload", "Empty Reload", "Fire Speed", "Fire Index", "Reload Speed" })
             Assert.Contains(controller.Parameters, p => p.Name == name);

@@ -71,7 +71,13 @@ public class LauncherWeaponTests : IDisposable
         Assert.Equal(0.25f, _launcher.GetUseRaySpreadMod());
 
         Assert.True(_rig.Player.UseItem.Try(false, 0));
-        _rig.RunFor(0.2f);
+        // The aim turns to +x inside the delay while the held button keeps asking for use rays.
+        _rig.RigObject.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        for (int i = 0; i < 10; i++)
+        {
+            _rig.Player.UseItem.Try(true, 0);
+            _rig.Step();
+        }
         Assert.Empty(_shots);
         Assert.True(_shownProjectile.ActiveSelf);
 
@@ -81,7 +87,9 @@ public class LauncherWeaponTests : IDisposable
         Assert.False(_shownProjectile.ActiveSelf);
         var bolt = Assert.Single(CountingShaft.Launched());
         Assert.Same(_rig.Player, bolt.Launcher);
-        Assert.Equal(20f, bolt.GetComponent<Rigidbody>()!.Velocity.Length(), 2);
+        var velocity = bolt.GetComponent<Rigidbody>()!.Velocity;
+        Assert.Equal(20f, velocity.Length(), 2);
+        Assert.True(Vector3.Dot(Vector3.Normalize(velocity), Vector3.UnitZ) > 0.999f, $"launched along {velocity}");
     }
 
     [Fact]
@@ -155,6 +163,20 @@ public class ThrowingWeaponTests : IDisposable
         Assert.Equal(2f, velocity.X - thrown.Transform.Forward.X * 10f, 2);
         var destroyed = Assert.Single(_destroyRequests);
         Assert.InRange(destroyed - start, 0.49f, 0.53f);
+    }
+
+    [Fact]
+    public void A_throw_speed_of_zero_throws_at_normal_speed_instead_of_never()
+    {
+        _grenade.Throwing!.AnimThrowSpeed = 0f;
+        Assert.True(_rig.Player.UseItem.Try(false, 0));
+
+        _rig.RunFor(0.95f);
+        Assert.False(_heldModel.ActiveSelf);
+        Assert.Empty(CountingShaft.Launched());
+        _rig.RunFor(0.1f);
+        Assert.Single(CountingShaft.Launched());
+        Assert.Single(_destroyRequests);
     }
 
     [Fact]

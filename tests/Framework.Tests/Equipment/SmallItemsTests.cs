@@ -40,6 +40,8 @@ public class HealingItemTests
     [Theory]
     [InlineData(1f, 1.0f, 1.0f)]
     [InlineData(2f, 0.5f, 1.0f)]
+    [InlineData(0f, 1.0f, 1.0f)] // a zero speed plays at normal speed rather than waiting forever
+    [InlineData(-1f, 1.0f, 1.0f)]
     public void The_heal_lands_after_the_delay_over_the_speed_and_healing_ends_after_the_rest(float speed, float healAt, float endAt)
     {
         var info = new HealingItemInfo();

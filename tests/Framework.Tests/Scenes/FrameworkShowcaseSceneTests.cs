@@ -57,6 +57,23 @@ public class FrameworkShowcaseSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_weapon_readout_shows_the_full_automatic_icon_and_a_row_of_single_rounds_for_the_rifle()
+    {
+        var readout = EngineObject.FindFirstObjectByType<UI_WeaponInfo>()!;
+        var fireMode = readout.FireMode;
+        Assert.NotNull(fireMode.FullAutoModeSprite);
+        Assert.Same(fireMode.FullAutoModeSprite, fireMode.FireModeImage!.Sprite);
+        foreach (var sprite in new[] { fireMode.SafetyModeSprite, fireMode.SemiAutoModeSprite, fireMode.BurstModeSprite })
+            Assert.NotNull(sprite);
+
+        var bullets = readout.AmmoDisplayer.BulletImages;
+        Assert.Equal(30, bullets.Count(b => b.GameObject.ActiveInHierarchy));
+        // Each bullet cell is a few pixels wide: the icon must be one round whose middle column is solid.
+        var icon = (Engine.Rendering.Texture2D)bullets[0].Sprite!.Texture;
+        Assert.True(icon.GetPixel(icon.Width / 2, icon.Height / 2).A > 0.9f);
+    }
+
+    [Fact]
     public void Looking_at_a_pickup_shows_its_prompt_and_using_it_stores_the_rounds()
     {
         var pickup = EngineObject.FindFirstObjectByType<ItemPickup>()!;
@@ -88,6 +105,60 @@ public class FrameworkShowcaseSceneTests : IDisposable
             _host.RunFor(0.1f);
         }
         Assert.True(barrel.Exploded);
+    }
+
+    [Fact]
+    public void Shooting_the_dummy_to_death_tips_it_over_switches_its_hit_boxes_off_and_removes_it()
+    {
+        var dummy = GameObject.Find("Damage Dummy")!.GetComponent<Entity>()!;
+        var deaths = 0;
+        dummy.Death.AddListener(() => deaths++);
+        var hitboxes = dummy.GetComponentsInChildren<Engine.Physics.BoxCollider>();
+        LookAt(dummy.Transform.Position + new Vector3(0, 1f, 0));
+        for (int i = 0; i < 60 && deaths == 0; i++)
+        {
+            _keys.Press(KeyCode.Mouse0);
+            _host.RunFor(0.1f);
+            _keys.Release(KeyCode.Mouse0);
+            _host.RunFor(0.1f);
+            if (i % 10 == 9)
+            {
+                _keys.Press(KeyCode.R);
+                _host.RunFor(0.1f);
+                _keys.Release(KeyCode.R);
+                _host.RunFor(2f);
+            }
+        }
+
+        Assert.Equal(1, deaths);
+        Assert.All(hitboxes, c => Assert.False(c.Enabled));
+        _host.RunFor(1f);
+        var animator = dummy.GetComponent<Engine.Animation.Animator>()!;
+        Assert.Equal(Engine.Animation.Animator.StringToHash("Falling"), animator.GetCurrentAnimatorStateInfo(0).ShortNameHash);
+        Assert.True(dummy.Transform.Find("Body")!.Position.Y < 0.4f);
+        _host.RunFor(3.5f);
+        Assert.False(EngineObject.IsAlive(dummy));
+        Assert.Equal(1, deaths);
+    }
+
+    [Fact]
+    public void Pressing_the_spawn_button_plays_its_click_through_the_scenes_2D_source_on_the_audio_device()
+    {
+        var device = new RecordingAudioBackend();
+        Engine.Audio.AudioSystem.For(_host.World).Backend = device;
+        var button = GameObject.Find("Spawn Button")!;
+        _player.Transform.Position = new Vector3(button.Transform.Position.X, 0.1f, button.Transform.Position.Z - 1.5f);
+        _host.RunFor(0.2f);
+        LookAt(button.Transform.Position);
+        Assert.Same(button.GetComponent<InteractiveObject>(), _player.RaycastInfo.Val?.InteractiveObject);
+
+        _keys.Press(KeyCode.E);
+        _host.RunFor(0.1f);
+        _keys.Release(KeyCode.E);
+        _host.RunFor(0.1f);
+
+        Assert.Contains(device.Played, c => c.EndsWith("Click", StringComparison.Ordinal));
+        Assert.Same(AudioUtils.Instance!.AudioSource2D, GameObject.Find("Audio Utils")!.GetComponent<Engine.Audio.AudioSource>());
     }
 
     [Fact]

@@ -156,4 +156,23 @@ public class CrosshairSpringTests : IDisposable
         _host.RunFor(1.5f);
         Assert.Equal(0f, group.Alpha, 3);
     }
+
+    [Fact]
+    public void A_fade_asked_for_while_the_widget_is_hidden_runs_once_it_is_shown_again()
+    {
+        var crosshair = MakeCrosshair(out _, out _, out var group, Sprite.Create(Texture2D.Solid(1, 1, Engine.Mathematics.Color.Clear)));
+        _host.Step();
+        crosshair.EnableCrosshair(false);
+        _host.RunFor(0.3f);
+        crosshair.GameObject.SetActive(false); // hidden in the middle of that fade
+        crosshair.EnableCrosshair(true);
+        crosshair.EnableCrosshair(false);
+        _host.RunFor(1f);
+        float hiddenAlpha = group.Alpha;
+        Assert.InRange(hiddenAlpha, 0.6f, 0.8f);
+
+        crosshair.GameObject.SetActive(true);
+        _host.RunFor(3f);
+        Assert.Equal(0f, group.Alpha, 3);
+    }
 }

@@ -192,6 +192,25 @@ public class ItemWheelTests : IDisposable
     }
 
     [Fact]
+    public void Without_slow_down_a_reopened_wheel_still_forgets_a_selected_slot_that_was_emptied()
+    {
+        Assert.False(_wheel.SlowDownTime);
+        _h.Rig.Holster[2].SetItem(Quorvel.Items.Item.Create("Rifle"));
+        Assert.True(_h.Manager.ItemWheel.TryStart());
+        _h.Rig.RunFor(0.4f);
+        Assert.False(_h.Manager.ItemWheel.Active);
+        Assert.Equal(2, _wheel.LastSelectedSlot);
+        Assert.False(_wheel.IsVisible);
+
+        _h.Rig.Holster[2].SetItem(null);
+        _h.Rig.RunFor(0.6f);
+        Assert.True(_h.Manager.ItemWheel.TryStart());
+        _h.Rig.Step();
+        Assert.True(_wheel.IsVisible);
+        Assert.Equal(-1, _wheel.LastSelectedSlot);
+    }
+
+    [Fact]
     public void The_wheel_names_the_highlighted_slot_item_or_unarmed()
     {
         _wheel.ItemNameText = _h.Child("name").AddComponent<Text>();

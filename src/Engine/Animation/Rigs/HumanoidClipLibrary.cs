@@ -69,21 +69,24 @@ public static class HumanoidClipLibrary
         return c;
     }
 
-    /// <summary>The aim held lower between bursts.</summary>
+    /// <summary>The aim held a little lower between bursts, both hands still on the rifle.</summary>
     public static AnimationClip PauseShooting()
     {
         var c = new AnimationClip("PauseShooting", 1f);
-        AimArms(c, 1f, 30f);
+        AimArms(c, 1f, 8f);
         Body(c, HumanoidBone.Head, (0, 0, 0, 0), (0.5f, 0, 8, 0), (1, 0, 0, 0));
         return c;
     }
 
+    // The rifle lies along the right forearm: elbow down by the side, forearm level and forward (lowered by
+    // `lowered` degrees), so the muzzle points where the body faces. The left arm reaches across, nearly straight,
+    // to the rifle just ahead of the right hand.
     private static void AimArms(AnimationClip c, float length, float lowered)
     {
-        Body(c, HumanoidBone.RightUpperArm, (0, -80 + lowered, 0, 10), (length, -80 + lowered, 0, 10));
-        Body(c, HumanoidBone.RightLowerArm, (0, -20, 0, 0), (length, -20, 0, 0));
-        Body(c, HumanoidBone.LeftUpperArm, (0, -70 + lowered, 0, -30), (length, -70 + lowered, 0, -30));
-        Body(c, HumanoidBone.LeftLowerArm, (0, -40, 0, 0), (length, -40, 0, 0));
+        Body(c, HumanoidBone.RightUpperArm, (0, -30, 0, 5), (length, -30, 0, 5));
+        Body(c, HumanoidBone.RightLowerArm, (0, -60 + lowered, 0, 0), (length, -60 + lowered, 0, 0));
+        Body(c, HumanoidBone.LeftUpperArm, (0, -64 + lowered, 35, 0), (length, -64 + lowered, 35, 0));
+        Body(c, HumanoidBone.LeftLowerArm, (0, -5, 0, 0), (length, -5, 0, 0));
     }
 
     /// <summary>The hit pose that the hit layer's weight fades in and out: chest and head thrown back.</summary>
@@ -137,6 +140,59 @@ public static class HumanoidClipLibrary
         Arms(c, HumanoidBone.LeftHand, (0, 0, 0, 0), (0.4f, 0, 0, 40), (0.9f, 0, 0, 40), (1.2f, 0, 0, 0), (length, 0, 0, 0));
         if (empty) Arms(c, HumanoidBone.RightHand, (0, 0, 0, 0), (1.4f, 0, 0, 0), (1.6f, 30, 0, 0), (1.8f, 0, 0, 0), (length, 0, 0, 0));
         else Arms(c, HumanoidBone.RightLowerArm, (0, -90, 0, 0), (0.6f, -85, -5, 0), (length, -90, 0, 0));
+        return c;
+    }
+
+    // --- First-person held items (a pose pivot at the item's origin, shared with the arms) ---
+
+    /// <summary>The child of a held item that its animator turns; the model hangs below it.</summary>
+    public const string ItemPosePath = "Pose";
+
+    private static void Item(AnimationClip clip, params (float Time, float X, float Y, float Z)[] keys)
+    {
+        var track = clip.Track(ItemPosePath, KeyInterpolation.Smooth);
+        foreach (var k in keys) track.Rotation.Add(RotationKey.FromEuler(k.Time, new Vector3(k.X, k.Y, k.Z)));
+    }
+
+    /// <summary>A slow breathing sway of the held item.</summary>
+    public static AnimationClip FirstPersonItemIdle()
+    {
+        var c = new AnimationClip("FPIdle", 2f);
+        Item(c, (0, 0, 0, 0), (1, 0.6f, 0.4f, 0), (2, 0, 0, 0));
+        return c;
+    }
+
+    /// <summary>The item comes up from below the view with the arms (x turns the muzzle down).</summary>
+    public static AnimationClip FirstPersonItemEquip()
+    {
+        var c = new AnimationClip("FPEquip", 0.5f, loop: false);
+        Item(c, (0, 60, 0, 0), (0.5f, 0, 0, 0));
+        return c;
+    }
+
+    /// <summary>The item drops out of the view with the arms, and stays there.</summary>
+    public static AnimationClip FirstPersonItemUnequip()
+    {
+        var c = new AnimationClip("FPUnequip", 0.4f, loop: false);
+        Item(c, (0, 0, 0, 0), (0.4f, 60, 0, 0));
+        return c;
+    }
+
+    /// <summary>The muzzle kicks up and settles.</summary>
+    public static AnimationClip FirstPersonItemFire()
+    {
+        var c = new AnimationClip("FPFire", 0.2f, loop: false);
+        Item(c, (0, 0, 0, 0), (0.04f, -4, 0, 0), (0.2f, 0, 0, 0));
+        return c;
+    }
+
+    /// <summary>The item rolls over while the left hand is at the magazine; the empty reload then jerks it as the bolt goes.</summary>
+    public static AnimationClip FirstPersonItemReload(bool empty)
+    {
+        float length = empty ? 2f : 1.5f;
+        var c = new AnimationClip(empty ? "FPEmptyReload" : "FPReload", length, loop: false);
+        if (empty) Item(c, (0, 0, 0, 0), (0.3f, 8, 0, -18), (0.8f, 8, 0, -18), (1.2f, 0, 0, 0), (1.4f, 0, 0, 0), (1.6f, 2, -4, 0), (1.8f, 0, 0, 0), (length, 0, 0, 0));
+        else Item(c, (0, 0, 0, 0), (0.3f, 8, 0, -18), (0.8f, 8, 0, -18), (1.2f, 0, 0, 0), (length, 0, 0, 0));
         return c;
     }
 }

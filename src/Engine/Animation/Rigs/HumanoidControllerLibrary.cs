@@ -13,6 +13,7 @@ public static class HumanoidControllerLibrary
     public const string EnemyPath = "Animation/Enemy";
     public const string HeroPath = "Animation/Hero";
     public const string FirstPersonArmsPath = "Animation/FirstPersonArms";
+    public const string FirstPersonItemPath = "Animation/FirstPersonItem";
 
     private static AnimatorControllerParameter Param(string name, P type, float value = 0f) => new() { Name = name, Type = type, Default = value };
 
@@ -117,7 +118,20 @@ public static class HumanoidControllerLibrary
     ];
 
     /// <summary>Every parameter the equipment code sets; weapon actions play from any state at their speed parameters.</summary>
-    public static AnimatorController FirstPersonArms()
+    public static AnimatorController FirstPersonArms() => FirstPerson("FirstPersonArms",
+    [
+        HumanoidClipLibrary.FirstPersonIdle(), HumanoidClipLibrary.FirstPersonEquip(), HumanoidClipLibrary.FirstPersonUnequip(),
+        HumanoidClipLibrary.FirstPersonFire(), HumanoidClipLibrary.FirstPersonReload(false), HumanoidClipLibrary.FirstPersonReload(true),
+    ]);
+
+    /// <summary>The arms' states and parameters driving a held item's own pose, so the item moves with the arms.</summary>
+    public static AnimatorController FirstPersonItem() => FirstPerson("FirstPersonItem",
+    [
+        HumanoidClipLibrary.FirstPersonItemIdle(), HumanoidClipLibrary.FirstPersonItemEquip(), HumanoidClipLibrary.FirstPersonItemUnequip(),
+        HumanoidClipLibrary.FirstPersonItemFire(), HumanoidClipLibrary.FirstPersonItemReload(false), HumanoidClipLibrary.FirstPersonItemReload(true),
+    ]);
+
+    private static AnimatorController FirstPerson(string name, List<AnimationClip> clips)
     {
         AnimatorStateTransition Action(string state, string trigger) => new()
         {
@@ -125,7 +139,7 @@ public static class HumanoidControllerLibrary
         };
         var controller = new AnimatorController
         {
-            Name = "FirstPersonArms",
+            Name = name,
             Parameters =
             [
                 Param("Idle Index", P.Int), Param("Equip", P.Trigger), Param("Unequip", P.Trigger),
@@ -161,11 +175,7 @@ public static class HumanoidControllerLibrary
                     ],
                 },
             ],
-            Clips =
-            [
-                HumanoidClipLibrary.FirstPersonIdle(), HumanoidClipLibrary.FirstPersonEquip(), HumanoidClipLibrary.FirstPersonUnequip(),
-                HumanoidClipLibrary.FirstPersonFire(), HumanoidClipLibrary.FirstPersonReload(false), HumanoidClipLibrary.FirstPersonReload(true),
-            ],
+            Clips = clips,
         };
         controller.Compile();
         return controller;

@@ -65,7 +65,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         LastFrameDrawCalls = 0;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        var cameras = world.CamerasInDrawOrder();
+        var cameras = world.CamerasToDraw();
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];

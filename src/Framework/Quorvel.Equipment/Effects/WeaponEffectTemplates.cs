@@ -27,7 +27,7 @@ public static class WeaponEffectTemplates
         particles.Bursts.Add(new ParticleBurst(0f, 14));
         particles.StartLifetime = new MinMax(0.03f, 0.07f);
         particles.StartSpeed = new MinMax(1.5f, 4f);
-        particles.StartSize = new MinMax(0.03f, 0.07f);
+        particles.StartSize = new MinMax(0.05f, 0.11f);
         particles.StartColor = s_FlashCore;
         particles.StartColorAlt = s_FlashEdge;
         particles.EndColor = new Color(s_FlashEdge.R, s_FlashEdge.G, s_FlashEdge.B, 0f);
@@ -36,8 +36,33 @@ public static class WeaponEffectTemplates
         particles.ConeAngle = 18f;
         particles.SimulationSpace = SimulationSpace.Local;
         particles.MaxParticles = 32;
+        // Untextured particles are flat squares: each spark is a soft glow with a four-pointed flare instead.
+        particles.Material = new Material("Muzzle Flash") { MainTexture = FlashTexture() };
         go.AddComponent<PooledEffect>();
         return go;
+    }
+
+    /// <summary>A white glow fading from the centre, with thin rays along both axes; alpha carries the shape.</summary>
+    public static Texture2D FlashTexture()
+    {
+        const int size = 32;
+        var texture = new Texture2D(size, size) { Name = "Muzzle Flash Glow" };
+        var pixels = new Color[size * size];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float u = (x + 0.5f) / size * 2f - 1f, v = (y + 0.5f) / size * 2f - 1f;
+                float r = MathF.Sqrt(u * u + v * v);
+                float glow = MathF.Max(0f, 1f - r);
+                glow *= glow;
+                float rays = MathF.Max(0f, 1f - r) * (MathF.Exp(-MathF.Abs(u) * 14f) + MathF.Exp(-MathF.Abs(v) * 14f));
+                pixels[y * size + x] = new Color(1f, 1f, 1f, Math.Clamp(glow + rays * 0.8f, 0f, 1f));
+            }
+        }
+        texture.SetPixels(pixels);
+        texture.Apply();
+        return texture;
     }
 
     /// <summary>A fast streak flying forward, drawn by its trail.</summary>

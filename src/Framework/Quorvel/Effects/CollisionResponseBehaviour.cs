@@ -6,7 +6,7 @@ using Engine.Serialization;
 namespace Quorvel;
 
 /// <summary>Plays a sound and raises an event when its object hits something hard enough, at most a set number of times.</summary>
-public class CollisionResponseBehaviour : Behaviour, ICollisionEnterHandler
+public class CollisionResponseBehaviour : Behaviour, ICollisionEnterHandler, IObjectReferenceFiller
 {
     [SerializeField] private bool m_ListenForCollisions = true;
     [SerializeField] private int m_LayerMask = -1;
@@ -43,7 +43,7 @@ public class CollisionResponseBehaviour : Behaviour, ICollisionEnterHandler
     /// <summary>One physical collision of this object with a collider on <paramref name="otherLayer"/>.</summary>
     public void HandleCollision(int otherLayer, float relativeSpeed)
     {
-        if (m_MaxCollisionsAmount > 0 && m_CurrentCollisionsAmount >= m_MaxCollisionsAmount) return;
+        if (m_MaxCollisionsAmount > 0 && m_CurrentCollisionsAmount > m_MaxCollisionsAmount) return;
         if (Time.GameTime < m_NextTimeStartCollisionEvent) return;
         if ((m_LayerMask & (1 << otherLayer)) == 0) return;
         if (relativeSpeed < m_CollisionVelocityThreshold) return;

@@ -17,12 +17,13 @@ public sealed class HumanoidControllerTests
         throw new DirectoryNotFoundException("The repository root (Sightline.sln) is not above the test folder.");
     }
 
-    public static TheoryData<string> Paths => new() { HumanoidControllerLibrary.EnemyPath, HumanoidControllerLibrary.HeroPath, HumanoidControllerLibrary.FirstPersonArmsPath };
+    public static TheoryData<string> Paths => new() { HumanoidControllerLibrary.EnemyPath, HumanoidControllerLibrary.HeroPath, HumanoidControllerLibrary.FirstPersonArmsPath, HumanoidControllerLibrary.FirstPersonItemPath };
 
     private static AnimatorController Generated(string path) => path switch
     {
         HumanoidControllerLibrary.EnemyPath => HumanoidControllerLibrary.Enemy(),
         HumanoidControllerLibrary.HeroPath => HumanoidControllerLibrary.Hero(),
+        HumanoidControllerLibrary.FirstPersonItemPath => HumanoidControllerLibrary.FirstPersonItem(),
         _ => HumanoidControllerLibrary.FirstPersonArms(),
     };
 

@@ -47,7 +47,7 @@ public class RigWeaponEffectsTests : IDisposable
 
         Assert.Equal(1, flashes.InUseCount);
         var flash = flashes.GetInUse(0);
-        Assert.Same(gun.Transform.Find("Model/Muzzle"), flash.Transform.Parent);
+        Assert.Same(gun.Transform.Find("Pose/Model/Muzzle"), flash.Transform.Parent);
         Assert.True(flash.GetComponent<ParticleSystem>()!.ParticleCount > 0);
         Assert.Equal(LayerMask.NameToLayer(FirstPersonRigBuilder.FirstPersonLayerName), flash.GameObject.Layer);
         Assert.Equal(1, tracers.InUseCount);

@@ -168,4 +168,23 @@ public sealed class EnemyHumanBrainTests
         Assert.Equal("Dead", ((Engine.BehaviourTrees.CompositeNode)enemy.EnemyHumanBrain.BT.Root).Children[0].Name);
         Assert.True(enemy.EnemyHumanBrain.BT.Root.IsRunning);
     }
+
+    [Fact]
+    public void An_enemy_alerted_onto_a_hero_that_is_gone_holds_its_alert_where_it_stands()
+    {
+        using var range = new EnemyRange();
+        var enemy = range.Spawn("rifleman");
+        range.RunFor(0.5f);
+        var start = enemy.Transform.Position;
+        var target = Target(start + new Vector3(0f, 0f, -8f));
+        Spot(range, target);
+        EngineObject.DestroyImmediate(target.GameObject);
+
+        range.RunFor(2f);
+
+        Assert.True(enemy.EnemyHumanBrain!.AlreadyAlerted);
+        Assert.True(Flat(start, enemy.Transform.Position) < 0.3f);
+        var branches = ((Engine.BehaviourTrees.CompositeNode)enemy.EnemyHumanBrain.BT.Root).Children;
+        Assert.True(branches.Single(b => b.Name == "Alert").IsRunning);
+    }
 }

@@ -51,4 +51,29 @@ public sealed class EnemyVisionControllerTests
         // A target standing where the enemy stands gives no direction: the capsule only covers the enemy's own body.
         Assert.False(vision.HasObstaclesNear(watcher.Transform.Position));
     }
+
+    [Fact]
+    public void A_dead_enemy_is_seen_behind_a_crowd_of_other_colliders_in_the_capsule()
+    {
+        using var range = new EnemyRange();
+        var watcher = range.Spawn("rifleman");
+        var other = range.Spawn("runner");
+        range.Step(2);
+        range.Shoot(other, BodyPart.Body, 1000f);
+        range.Step();
+        watcher.NavMeshAgent!.Enabled = false;
+        watcher.Transform.SetPositionAndRotation(new Vector3(-98.75f, 0f, -6f), Quat.Identity);
+        other.Transform.Position = new Vector3(-98.75f, other.Transform.Position.Y, 4f);
+        // Crates filling the capsule all along, many more of them than a small query buffer holds.
+        for (int i = 0; i < 240; i++)
+        {
+            var crate = new Engine.Core.GameObject("crate " + i);
+            crate.Transform.Position = new Vector3(-100f + (i % 6) * 0.5f, 0.3f + (i / 6 % 4) * 0.4f, -4.5f + i / 24 * 1.4f);
+            crate.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+            crate.AddComponent<Engine.Physics.Rigidbody>().IsKinematic = true;
+        }
+        range.Step();
+
+        Assert.True(new EnemyVisionController(watcher).HasDeadEnemyNear());
+    }
 }

@@ -295,11 +295,11 @@ public class EnemyHumanBrain : IDisposable
     private bool HasObstacles() =>
         _enemySpotController.IsPlayerSpot && Player is { } player && _enemyVisionController.HasObstaclesNear(player.Position);
 
+    // Without a target (the hero gone) the direction is zero, as for a target straight above: the point is the enemy's own.
     private NodeStatus TryFindPoint()
     {
-        if (Player is not { } player) return NodeStatus.Failure;
         var p = _root.Transform.Position;
-        var target = NavmeshHelper.GetSamplePosition(p + FlatDirection(p, player.Position) * AlertStep);
+        var target = NavmeshHelper.GetSamplePosition(p + FlatDirection(p, Player?.Position ?? p) * AlertStep);
         _currentWaypoint = new RuntimeWaypoint { WayPointPosition = target };
         return NodeStatus.Success;
     }
@@ -307,9 +307,8 @@ public class EnemyHumanBrain : IDisposable
     // A step to the side of the line to the player: to the enemy's right when it faces the player.
     private NodeStatus TryFindBetterPoint()
     {
-        if (Player is not { } player) return NodeStatus.Failure;
         var p = _root.Transform.Position;
-        var side = Vector3.Cross(_root.Transform.Up, FlatDirection(p, player.Position));
+        var side = Vector3.Cross(_root.Transform.Up, FlatDirection(p, Player?.Position ?? p));
         side.Y = 0f;
         var target = NavmeshHelper.GetSamplePosition(p + side * AlertStep);
         _currentWaypoint = new RuntimeWaypoint { WayPointPosition = target };
@@ -345,8 +344,8 @@ public class EnemyHumanBrain : IDisposable
 
     private NodeStatus TryRotateToTarget()
     {
-        if (Player is not { } player) return NodeStatus.Failure;
-        if (!_enemyMoveController.NeedRotate(player)) return NodeStatus.Success;
+        // Nothing to turn toward: no rotation is needed.
+        if (Player is not { } player || !_enemyMoveController.NeedRotate(player)) return NodeStatus.Success;
         var transform = _root.Transform;
         var direction = Vec3.SafeNormalize(player.Position - transform.Position);
         _enemyAnimationController.SetDirection(Vec3.SafeNormalize(transform.InverseTransformDirection(direction)));

@@ -14,12 +14,13 @@ public class EnemyVisionController
 
     private const float DeadEnemyRadius = 2f;
     private const float ObstacleRadius = 1f;
-    private const int BufferSize = 32;
+    private const int StartBufferSize = 32;
 
     private readonly Transform _selfTransform;
     private readonly IEnemy _enemyController;
-    private readonly Collider[] _overlaps = new Collider[BufferSize];
-    private readonly RaycastHit[] _hits = new RaycastHit[BufferSize];
+    // The buffers grow whenever a cast fills them, so a crowd never hides the collider being looked for.
+    private Collider[] _overlaps = new Collider[StartBufferSize];
+    private RaycastHit[] _hits = new RaycastHit[StartBufferSize];
 
     public EnemyVisionController(HumanEnemyController enemyController)
     {
@@ -33,7 +34,9 @@ public class EnemyVisionController
     {
         var p = _selfTransform.Position;
         var f = _selfTransform.Forward;
-        int count = Physics.OverlapCapsuleNonAlloc(p + f, p + f * DISTANCE_CAPSULE_SEE_DEAD_ENEMY, DeadEnemyRadius, _overlaps);
+        int count;
+        while ((count = Physics.OverlapCapsuleNonAlloc(p + f, p + f * DISTANCE_CAPSULE_SEE_DEAD_ENEMY, DeadEnemyRadius, _overlaps)) == _overlaps.Length)
+            _overlaps = new Collider[_overlaps.Length * 2];
         for (int i = 0; i < count; i++)
         {
             var hitBox = _overlaps[i].GetComponent<EnemyHumanHitBoxController>();
@@ -47,7 +50,9 @@ public class EnemyVisionController
     {
         var p = _selfTransform.Position;
         var d = Vec3.SafeNormalize(positionToSee - p);
-        int count = Physics.CapsuleCastNonAlloc(p + d, p + d * DISTANCE_CAPSULE_POINT_OFFSET, ObstacleRadius, d, _hits, DISTANCE_CAPSULE_POINT_OFFSET);
+        int count;
+        while ((count = Physics.CapsuleCastNonAlloc(p + d, p + d * DISTANCE_CAPSULE_POINT_OFFSET, ObstacleRadius, d, _hits, DISTANCE_CAPSULE_POINT_OFFSET)) == _hits.Length)
+            _hits = new RaycastHit[_hits.Length * 2];
         for (int i = 0; i < count; i++)
         {
             var hitBox = _hits[i].Collider?.GetComponent<EnemyHumanHitBoxController>();

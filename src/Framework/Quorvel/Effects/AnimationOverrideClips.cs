@@ -1,7 +1,7 @@
 using Engine.Animation;
 using Engine.Serialization;
 
-namespace Quorvel.Equipment;
+namespace Quorvel;
 
 /// <summary>A controller and the clip replacements that make an item's own version of it.</summary>
 [Serializable]

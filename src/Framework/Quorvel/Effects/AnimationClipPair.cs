@@ -1,6 +1,6 @@
 using Engine.Animation;
 
-namespace Quorvel.Equipment;
+namespace Quorvel;
 
 /// <summary>A clip of a controller and the clip that replaces it.</summary>
 [Serializable]
