@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         var visitor = new NearestHit { LayerMask = layerMask, Triggers = ResolveTriggers(triggers) };
         float best = maxDistance;
-        WalkRay(origin, direction, ref best, ref visitor);
+        WalkRayNearestFirst(origin, direction, ref best, ref visitor);
         if (visitor.Collider is null) return false;
         hit = MakeHit(visitor.Collider, visitor.Leaf!, origin + direction * best, visitor.Normal, best);
         return true;
@@ -95,8 +95,7 @@ public sealed partial class PhysicsWorld
         if (!PrepareDirection(ref direction, maxDistance)) return _hits;
         SyncTransforms();
         var visitor = new AllHits { LayerMask = layerMask, Triggers = ResolveTriggers(triggers), Stamp = NextStamp() };
-        float end = maxDistance;
-        WalkRay(origin, direction, ref end, ref visitor);
+        WalkRayAll(origin, direction, maxDistance, ref visitor);
         SortByDistance(_hits);
         return _hits;
     }

@@ -44,22 +44,35 @@ public sealed partial class PhysicsWorld
         return enter <= exit;
     }
 
+    /// <summary>Where the segment enters the box, or infinity when it misses; written to compile without branches.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float EnterOrInfinity(in TreeBox box, Vector3 origin, Vector3 inverse, float maxDistance)
+    {
+        var t1 = ((Vector3)box.Min - origin) * inverse;
+        var t2 = ((Vector3)box.Max - origin) * inverse;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        float enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
+        float exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDistance));
+        return enter <= exit ? enter : float.PositiveInfinity;
+    }
+
     /// <summary>
     /// Walks the tree along a ray (unit direction), nearer child first, handing each leaf whose box the segment meets
-    /// to the visitor. The visitor may shorten the segment (a nearest-hit query does), which prunes every node that
-    /// starts beyond the new end.
+    /// to the visitor, which may shorten the segment (a nearest-hit query does): every node that starts beyond the
+    /// new end is skipped when it comes up. Both children go on the stack, a missed one at infinity, so the walk
+    /// takes few branches the processor cannot guess.
     /// </summary>
-    private void WalkRay<TVisitor>(Vector3 origin, Vector3 direction, ref float maxDistance, ref TVisitor visitor) where TVisitor : struct, IRayLeafVisitor
+    private void WalkRayNearestFirst<TVisitor>(Vector3 origin, Vector3 direction, ref float maxDistance, ref TVisitor visitor) where TVisitor : struct, IRayLeafVisitor
     {
         var tree = Simulation.DynamicTree;
         int root = tree.Root;
         if (root == DynamicTree.NullNode) return;
         var nodes = tree.Nodes;
         var inverse = InverseDirection(direction);
-        if (!SegmentEnters(in nodes[root].ExpandedBox, origin, inverse, maxDistance, Vector3.Zero, out float rootEnter)) return;
         var stack = _rayStack;
         int top = 0;
-        stack[top++] = (root, rootEnter);
+        stack[top++] = (root, EnterOrInfinity(in nodes[root].ExpandedBox, origin, inverse, maxDistance));
         while (top > 0)
         {
             var (index, enter) = stack[--top];
@@ -70,29 +83,42 @@ public sealed partial class PhysicsWorld
                 if (node.Proxy is RigidBodyShape shape) visitor.Visit(this, shape, origin, direction, ref maxDistance);
                 continue;
             }
-            bool left = SegmentEnters(in nodes[node.Left].ExpandedBox, origin, inverse, maxDistance, Vector3.Zero, out float leftEnter);
-            bool right = SegmentEnters(in nodes[node.Right].ExpandedBox, origin, inverse, maxDistance, Vector3.Zero, out float rightEnter);
+            float left = EnterOrInfinity(in nodes[node.Left].ExpandedBox, origin, inverse, maxDistance);
+            float right = EnterOrInfinity(in nodes[node.Right].ExpandedBox, origin, inverse, maxDistance);
             if (top + 2 > stack.Length)
             {
                 Array.Resize(ref _rayStack, stack.Length * 2);
                 stack = _rayStack;
             }
-            // Pushed far first so the near one pops first.
-            if (left && right)
+            bool leftFirst = left <= right;
+            stack[top] = (leftFirst ? node.Right : node.Left, MathF.Max(left, right));
+            stack[top + 1] = (leftFirst ? node.Left : node.Right, MathF.Min(left, right));
+            top += 2;
+        }
+    }
+
+    /// <summary>Walks the tree along the whole segment, handing every leaf whose box it meets to the visitor.</summary>
+    private void WalkRayAll<TVisitor>(Vector3 origin, Vector3 direction, float maxDistance, ref TVisitor visitor) where TVisitor : struct, IRayLeafVisitor
+    {
+        var tree = Simulation.DynamicTree;
+        int root = tree.Root;
+        if (root == DynamicTree.NullNode) return;
+        var nodes = tree.Nodes;
+        var inverse = InverseDirection(direction);
+        int top = 0;
+        _stack[top++] = root;
+        while (top > 0)
+        {
+            ref readonly var node = ref nodes[_stack[--top]];
+            if (!SegmentEnters(in node.ExpandedBox, origin, inverse, maxDistance, Vector3.Zero, out _)) continue;
+            if (node.IsLeaf)
             {
-                if (leftEnter <= rightEnter)
-                {
-                    stack[top++] = (node.Right, rightEnter);
-                    stack[top++] = (node.Left, leftEnter);
-                }
-                else
-                {
-                    stack[top++] = (node.Left, leftEnter);
-                    stack[top++] = (node.Right, rightEnter);
-                }
+                if (node.Proxy is RigidBodyShape shape) visitor.Visit(this, shape, origin, direction, ref maxDistance);
+                continue;
             }
-            else if (left) stack[top++] = (node.Left, leftEnter);
-            else if (right) stack[top++] = (node.Right, rightEnter);
+            if (top + 2 > _stack.Length) Array.Resize(ref _stack, _stack.Length * 2);
+            _stack[top++] = node.Left;
+            _stack[top++] = node.Right;
         }
     }
 
