@@ -1,8 +1,26 @@
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
 
 namespace Sightline.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // The side programs run before anything else loads, so their start-up is their own.
+        if (args.Length > 0)
+        {
+            switch (args[0])
+            {
+                case StartupBenchmark.BareWindowVerb: return StartupBenchmark.BareWindow(args);
+                case StartupBenchmark.Verb: return StartupBenchmark.Run(args);
+                case StartupBenchmark.ProfileVerb: return StartupBenchmark.Profile(args);
+            }
+        }
+        RunBenchmarks(args);
+        return 0;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void RunBenchmarks(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }

@@ -37,7 +37,7 @@ public sealed class BoxCollider : Collider
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion offsetRotation)
     {
         var size = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-4f));
-        into.Add(new ColliderShape(this, new BoxShape(size), offset, JMatrix.CreateFromQuaternion(offsetRotation)));
+        into.Add(new ColliderShape(this, new BoxShape(size), offset, offsetRotation));
     }
 
     internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, RigidBodyShape leaf, out float distance, out Vector3 normal)

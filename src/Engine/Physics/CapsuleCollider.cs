@@ -94,7 +94,7 @@ public sealed class CapsuleCollider : Collider
         Measure(scale, out float r, out float h);
         r = MathF.Max(r, 1e-4f);
         RigidBodyShape inner = h > 1e-5f ? new CapsuleShape(r, 2f * h) : new SphereShape(r);
-        into.Add(new ColliderShape(this, inner, offset, JMatrix.CreateFromQuaternion(offsetRotation)));
+        into.Add(new ColliderShape(this, inner, offset, offsetRotation));
     }
 
     internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, RigidBodyShape leaf, out float distance, out Vector3 normal)

@@ -114,7 +114,7 @@ public sealed class CharacterController : Collider
     {
         float r = MathF.Max(WorldRadius, 1e-4f);
         RigidBodyShape inner = WorldHalfSegment > 1e-5f ? new CapsuleShape(r, 2f * WorldHalfSegment) : new SphereShape(r);
-        into.Add(new ColliderShape(this, inner, offset, JMatrix.CreateFromQuaternion(offsetRotation)));
+        into.Add(new ColliderShape(this, inner, offset, offsetRotation));
     }
 
     internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, RigidBodyShape leaf, out float distance, out Vector3 normal)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -12,13 +13,59 @@ internal interface IColliderProxy
 /// <summary>A primitive or convex shape placed in its body's frame on behalf of one collider.</summary>
 internal sealed class ColliderShape : TransformedShape, IColliderProxy
 {
-    public ColliderShape(Collider collider, RigidBodyShape inner, JVector translation, JMatrix rotation)
-        : base(inner, translation, rotation)
+    private readonly RigidBodyShape _inner;
+    private readonly Vector3 _offset;
+    private readonly Quaternion _rotation;
+    private readonly bool _exactInner;
+
+    public ColliderShape(Collider collider, RigidBodyShape inner, Vector3 offset, Quaternion rotation)
+        : base(inner, offset, JMatrix.CreateFromQuaternion(rotation))
     {
         Collider = collider;
+        _inner = inner;
+        _offset = offset;
+        _rotation = rotation;
+        _exactInner = inner is BoxShape or SphereShape;
     }
 
     public Collider Collider { get; }
+
+    /// <summary>
+    /// The wrapper would fall back to the library's iterative ray test; boxes and spheres have exact ones of their
+    /// own, and capsules get the exact one from <see cref="RayMath"/>.
+    /// </summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        if (!_exactInner && _inner is not CapsuleShape) return base.LocalRayCast(in origin, in direction, out normal, out lambda);
+        var inverse = Quaternion.Conjugate(_rotation);
+        var o = Vector3.Transform((Vector3)origin - _offset, inverse);
+        var d = Vector3.Transform((Vector3)direction, inverse);
+        bool hit;
+        Vector3 n;
+        if (_exactInner)
+        {
+            JVector jo = o, jd = d;
+            hit = _inner.LocalRayCast(in jo, in jd, out var jn, out lambda);
+            n = jn;
+        }
+        else
+        {
+            var capsule = (CapsuleShape)_inner;
+            float length = d.Length();
+            n = default;
+            lambda = 0f;
+            hit = length > 1e-12f && RayMath.Capsule(o, d / length, capsule.Length * 0.5f, capsule.Radius, out lambda, out n);
+            lambda /= MathF.Max(length, 1e-12f);
+        }
+        if (!hit)
+        {
+            normal = JVector.Zero;
+            lambda = 0f;
+            return false;
+        }
+        normal = Vector3.Transform(n, _rotation);
+        return true;
+    }
 }
 
 /// <summary>One triangle of a mesh collider; <see cref="SourceTriangle"/> is its index in the mesh's full triangle list.</summary>

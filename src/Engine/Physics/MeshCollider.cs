@@ -46,7 +46,7 @@ public sealed class MeshCollider : Collider
         {
             var points = new JVector[vertices.Length];
             for (int i = 0; i < points.Length; i++) points[i] = vertices[i] * scale;
-            into.Add(new ColliderShape(this, new PointCloudShape(points), offset, JMatrix.CreateFromQuaternion(offsetRotation)));
+            into.Add(new ColliderShape(this, new PointCloudShape(points), offset, offsetRotation));
             return;
         }
         BuildTriangles(mesh, into, scale, offset, offsetRotation);

@@ -41,21 +41,51 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!PrepareDirection(ref direction, maxDistance)) return false;
         SyncTransforms();
-        bool withTriggers = ResolveTriggers(triggers);
-        CollectAlongRay(origin, direction, maxDistance, Vector3.Zero, _candidates);
+        var visitor = new NearestHit { LayerMask = layerMask, Triggers = ResolveTriggers(triggers) };
         float best = maxDistance;
-        bool found = false;
-        foreach (var leaf in _candidates)
+        WalkRayNearestFirst(origin, direction, ref best, ref visitor);
+        if (visitor.Collider is null) return false;
+        hit = MakeHit(visitor.Collider, visitor.Leaf!, origin + direction * best, visitor.Normal, best);
+        return true;
+    }
+
+    /// <summary>Keeps the nearest accepted hit and shortens the ray to it, so the walk skips everything behind.</summary>
+    private struct NearestHit : IRayLeafVisitor
+    {
+        public int LayerMask;
+        public bool Triggers;
+        public Collider? Collider;
+        public RigidBodyShape? Leaf;
+        public Vector3 Normal;
+
+        public void Visit(PhysicsWorld world, RigidBodyShape leaf, Vector3 origin, Vector3 direction, ref float maxDistance)
         {
             var c = OwnerOf(leaf);
-            if (c is null || !Accepts(c, layerMask, withTriggers)) continue;
-            if (!c.RaycastShape(origin, direction, best, leaf, out float d, out var n) || d > best) continue;
-            best = d;
-            found = true;
-            hit = MakeHit(c, leaf, origin + direction * d, n, d);
+            if (c is null || !world.Accepts(c, LayerMask, Triggers)) return;
+            if (!c.RaycastShape(origin, direction, maxDistance, leaf, out float d, out var n) || d > maxDistance) return;
+            // A tie keeps the first found, as a strict "nearer" test would.
+            if (Collider is not null && d == maxDistance) return;
+            maxDistance = d;
+            Collider = c;
+            Leaf = leaf;
+            Normal = n;
         }
-        _candidates.Clear();
-        return found;
+    }
+
+    /// <summary>Every accepted hit along the whole segment, each collider once at its nearest entry.</summary>
+    private struct AllHits : IRayLeafVisitor
+    {
+        public int LayerMask;
+        public bool Triggers;
+        public int Stamp;
+
+        public void Visit(PhysicsWorld world, RigidBodyShape leaf, Vector3 origin, Vector3 direction, ref float maxDistance)
+        {
+            var c = OwnerOf(leaf);
+            if (c is null || !world.Accepts(c, LayerMask, Triggers)) return;
+            if (!c.RaycastShape(origin, direction, maxDistance, leaf, out float d, out var n)) return;
+            world.AddOrKeepNearest(c, Stamp, MakeHit(c, leaf, origin + direction * d, n, d));
+        }
     }
 
     /// <summary>Every collider along the ray, once each at its nearest entry, nearest first, into the world's reusable list.</summary>
@@ -64,17 +94,8 @@ public sealed partial class PhysicsWorld
         _hits.Clear();
         if (!PrepareDirection(ref direction, maxDistance)) return _hits;
         SyncTransforms();
-        bool withTriggers = ResolveTriggers(triggers);
-        CollectAlongRay(origin, direction, maxDistance, Vector3.Zero, _candidates);
-        int stamp = NextStamp();
-        foreach (var leaf in _candidates)
-        {
-            var c = OwnerOf(leaf);
-            if (c is null || !Accepts(c, layerMask, withTriggers)) continue;
-            if (!c.RaycastShape(origin, direction, maxDistance, leaf, out float d, out var n)) continue;
-            AddOrKeepNearest(c, stamp, MakeHit(c, leaf, origin + direction * d, n, d));
-        }
-        _candidates.Clear();
+        var visitor = new AllHits { LayerMask = layerMask, Triggers = ResolveTriggers(triggers), Stamp = NextStamp() };
+        WalkRayAll(origin, direction, maxDistance, ref visitor);
         SortByDistance(_hits);
         return _hits;
     }

@@ -77,12 +77,17 @@ public sealed partial class PhysicsWorld
         }
         try
         {
+            _stepping = true;
             Simulation.Step(dt, false);
         }
         catch (Exception ex)
         {
             Log.Error(ex, "The physics step failed");
             return;
+        }
+        finally
+        {
+            _stepping = false;
         }
         WriteBack();
     }

@@ -11,9 +11,32 @@ public sealed partial class PhysicsWorld
     private Dictionary<ulong, (Collider A, Collider B)> _triggerPairs = new(64);
     private Dictionary<ulong, (Collider A, Collider B)> _nextTriggerPairs = new(64);
     private readonly List<(Collider A, Collider B, bool Enter)> _triggerEvents = new(32);
-    private readonly List<RigidBodyShape> _triggerCandidates = new(64);
+    private readonly List<(RigidBodyShape A, RigidBodyShape B)> _steppedTriggerPairs = new(64);
     private readonly List<ITriggerEnterHandler> _triggerEnterHandlers = new(4);
     private readonly List<ITriggerExitHandler> _triggerExitHandlers = new(4);
+    private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _sameBodyFilter = null!;
+    private bool _stepping;
+
+    /// <summary>
+    /// Puts the pair gate of the broad phase in front of the library's own (which keeps shapes of one body apart).
+    /// While stepping, the tree hands every pair whose grown boxes meet to it, each step; pairs with a trigger on one
+    /// side are noted there and tested after the step, so no trigger scans the scene on its own.
+    /// </summary>
+    private void HookTriggerPairs()
+    {
+        var tree = Simulation.DynamicTree;
+        _sameBodyFilter = tree.Filter;
+        tree.Filter = FilterTreePair;
+    }
+
+    // Runs inside the single-threaded step (and when proxies are added or moved): notes, never changes state.
+    private bool FilterTreePair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (!_sameBodyFilter(a, b)) return false;
+        if (_stepping && a is IColliderProxy pa && b is IColliderProxy pb && (pa.Collider.IsTrigger || pb.Collider.IsTrigger))
+            _steppedTriggerPairs.Add(((RigidBodyShape)a, (RigidBodyShape)b));
+        return true; // the pair must stay known to the tree; the world's broad-phase filter keeps triggers from touching
+    }
 
     /// <summary>
     /// Finds which colliders overlap each trigger after the step and reports the changes. A pair counts when one side
@@ -23,24 +46,27 @@ public sealed partial class PhysicsWorld
     private void UpdateTriggers()
     {
         _nextTriggerPairs.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _steppedTriggerPairs.Count; i++)
         {
-            var trigger = _colliders[i];
-            if (!trigger.IsTrigger) continue;
-            foreach (var shape in trigger.Shapes)
-            {
-                var box = shape.WorldBoundingBox;
-                CollectInBox(box.Min, box.Max, _triggerCandidates);
-                foreach (var leaf in _triggerCandidates)
-                {
-                    var other = OwnerOf(leaf);
-                    if (other is null || ReferenceEquals(other, trigger) || !TriggerPairAllowed(trigger, other)) continue;
-                    ulong key = PairKey(trigger, other);
-                    if (_nextTriggerPairs.ContainsKey(key) || !ShapesOverlap(shape, leaf)) continue;
-                    _nextTriggerPairs[key] = (trigger, other);
-                }
-                _triggerCandidates.Clear();
-            }
+            var (shapeA, shapeB) = _steppedTriggerPairs[i];
+            var a = OwnerOf(shapeA);
+            var b = OwnerOf(shapeB);
+            if (a is null || b is null || ReferenceEquals(a, b) || !ReferenceEquals(a.Owner, this) || !ReferenceEquals(b.Owner, this)) continue;
+            var (trigger, other) = a.IsTrigger ? (a, b) : (b, a);
+            if (!trigger.IsTrigger || !TriggerPairAllowed(trigger, other)) continue;
+            ulong key = PairKey(trigger, other);
+            if (_nextTriggerPairs.ContainsKey(key) || !ShapesOverlap(shapeA, shapeB)) continue;
+            _nextTriggerPairs[key] = (trigger, other);
+        }
+        _steppedTriggerPairs.Clear();
+        // The tree drops pairs whose sides both sleep or stand still; such a pair keeps its state while it still overlaps.
+        foreach (var (key, pair) in _triggerPairs)
+        {
+            if (_nextTriggerPairs.ContainsKey(key)) continue;
+            var (trigger, other) = pair;
+            if (!trigger || !other || !ReferenceEquals(trigger.Owner, this) || !ReferenceEquals(other.Owner, this)) continue;
+            if (!trigger.IsTrigger || !TriggerPairAllowed(trigger, other) || !CollidersOverlap(trigger, other)) continue;
+            _nextTriggerPairs[key] = pair;
         }
         foreach (var (key, pair) in _nextTriggerPairs)
             if (!_triggerPairs.ContainsKey(key)) _triggerEvents.Add((pair.A, pair.B, true));
@@ -57,6 +83,14 @@ public sealed partial class PhysicsWorld
             DeliverTrigger(b, a, enter);
         }
         _triggerEvents.Clear();
+    }
+
+    private static bool CollidersOverlap(Collider a, Collider b)
+    {
+        foreach (var sa in a.Shapes)
+            foreach (var sb in b.Shapes)
+                if (ShapesOverlap(sa, sb)) return true;
+        return false;
     }
 
     private bool TriggerPairAllowed(Collider trigger, Collider other)

@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         // Layers, ignored pairs, triggers and ragdoll groups are decided before the narrow phase; the default
         // narrow-phase filter (which stops snagging on mesh edges) stays in place.
         Simulation.BroadPhaseFilter = new CollisionFilter(this);
+        HookTriggerPairs();
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         world.AddSystem(this, FramePhase.PhysicsSimulation);
@@ -56,6 +57,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     public bool QueriesHitTriggers { get; set; } = true;
 
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>The registered colliders; for benchmarks and diagnostics.</summary>
+    internal IReadOnlyList<Collider> RegisteredColliders => _colliders;
 
     public int RigidbodyCount => _bodies.Count;
 

@@ -37,7 +37,7 @@ public sealed class SphereCollider : Collider
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion offsetRotation)
     {
         float r = MathF.Max(_radius * MaxAbs(scale), 1e-4f);
-        into.Add(new ColliderShape(this, new SphereShape(r), offset, JMatrix.CreateFromQuaternion(offsetRotation)));
+        into.Add(new ColliderShape(this, new SphereShape(r), offset, offsetRotation));
     }
 
     internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, RigidBodyShape leaf, out float distance, out Vector3 normal)

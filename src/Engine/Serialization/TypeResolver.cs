@@ -1,39 +1,167 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Metadata;
 
 namespace Engine.Serialization;
 
 /// <summary>
 /// Finds types named in documents across every loaded assembly: a full name, or a short name when exactly one
-/// type of that name fits the required base. Results are cached until another assembly loads.
+/// type of that name fits the required base. The index of names is built once and grows as assemblies load.
 /// </summary>
 internal static class TypeResolver
 {
     private static readonly ConcurrentDictionary<(string Name, Type Base), Type> s_resolved = new();
-    private static volatile TypeIndex? s_index;
+    private static readonly ConcurrentDictionary<string, TypeEntry[]> s_byName = new(StringComparer.Ordinal);
+    private static readonly ConcurrentQueue<Assembly> s_loaded = new();
+    private static readonly HashSet<Assembly> s_indexed = new();
+    private static readonly object s_indexGate = new();
     private static int s_loads;
+    private static int s_merged = -1;
+    private static int s_assembliesRead;
     private static volatile bool s_referencesLoaded;
     private static readonly object s_referencesGate = new();
 
-    // No lock is taken here or while the index is built: the handler runs under the runtime's assembly-load lock, and
-    // building the index loads types, so holding a lock of ours across both deadlocks two threads that load at once.
+    // The handler runs under the runtime's assembly-load lock and takes no lock of ours: it only queues the assembly.
+    // Indexing (which loads types, and so may load assemblies) happens later on the resolving thread, so a thread that
+    // indexes never waits on a thread that is inside a load, and the other way round.
     static TypeResolver()
     {
-        AppDomain.CurrentDomain.AssemblyLoad += (_, _) => Interlocked.Increment(ref s_loads);
+        AppDomain.CurrentDomain.AssemblyLoad += (_, e) =>
+        {
+            s_loaded.Enqueue(e.LoadedAssembly);
+            Interlocked.Increment(ref s_loads);
+        };
     }
 
-    private sealed record TypeIndex(int Loads, Dictionary<string, List<Type>> ByName);
-
-    private static Dictionary<string, List<Type>> Index()
+    /// <summary>How many assemblies have had their types read into the index; for tests.</summary>
+    internal static int AssembliesRead
     {
-        int loads = Volatile.Read(ref s_loads);
-        var index = s_index;
-        if (index is not null && index.Loads == loads) return index.ByName;
-        // Stamped with the count read before building, so an assembly that loads meanwhile makes the next call rebuild.
-        var built = BuildIndex();
-        s_index = new TypeIndex(loads, built);
-        return built;
+        get
+        {
+            Index();
+            return Volatile.Read(ref s_assembliesRead);
+        }
     }
+
+    /// <summary>A type known by name only; the type itself loads when a document names it.</summary>
+    private sealed class TypeEntry(Assembly assembly, string reflectionName)
+    {
+        private Type? _type;
+        private bool _loaded;
+
+        public Type? Type
+        {
+            get
+            {
+                if (_loaded) return _type;
+                try
+                {
+                    _type = assembly.GetType(reflectionName, throwOnError: false);
+                }
+                catch (Exception ex) when (ex is TypeLoadException or FileNotFoundException or FileLoadException or BadImageFormatException)
+                {
+                    _type = null; // a type whose own dependencies are missing cannot be the one a document means
+                }
+                _loaded = true;
+                return _type;
+            }
+        }
+    }
+
+    /// <summary>The names index, brought up to date with the assemblies loaded since the last call.</summary>
+    private static ConcurrentDictionary<string, TypeEntry[]> Index()
+    {
+        if (Volatile.Read(ref s_merged) >= Volatile.Read(ref s_loads)) return s_byName;
+        lock (s_indexGate)
+        {
+            int merged = s_merged;
+            if (merged < 0)
+            {
+                // First use: everything loaded so far; later loads arrive through the queue (twice at most, skipped).
+                foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies()) AddAssembly(assembly);
+                merged = 0;
+            }
+            while (s_loaded.TryDequeue(out var assembly))
+            {
+                AddAssembly(assembly);
+                merged++;
+            }
+            Volatile.Write(ref s_merged, merged);
+        }
+        return s_byName;
+    }
+
+    /// <summary>
+    /// Adds one assembly's type names, once, read from its metadata: materialising every type of every assembly is
+    /// what made a full index slow. Readers never see a list change: each key's array is replaced whole.
+    /// </summary>
+    private static void AddAssembly(Assembly assembly)
+    {
+        // Collectible assemblies are left out: holding their types here would keep them from unloading. The platform's
+        // own are too: no document names a type of theirs, and reading them is most of the cost of a full index.
+        if (assembly.IsDynamic || assembly.IsCollectible || IsPlatform(assembly.GetName().Name ?? "") || !s_indexed.Add(assembly)) return;
+        s_assembliesRead++;
+        if (!TryAddFromMetadata(assembly)) AddFromReflection(assembly);
+    }
+
+    private static unsafe bool TryAddFromMetadata(Assembly assembly)
+    {
+        if (!assembly.TryGetRawMetadata(out byte* blob, out int length)) return false;
+        var reader = new MetadataReader(blob, length);
+        foreach (var handle in reader.TypeDefinitions)
+        {
+            var definition = reader.GetTypeDefinition(handle);
+            string name = reader.GetString(definition.Name);
+            if (name.Contains('<') || name == "<Module>") continue;
+            string? full = FullName(reader, definition, name);
+            if (full is null) continue;
+            var entry = new TypeEntry(assembly, full);
+            AddName(name, entry);
+            AddName(full, entry);
+            if (full.Contains('+')) AddName(full.Replace('+', '.'), entry);
+        }
+        return true;
+    }
+
+    /// <summary>The reflection-style full name (namespace, nesting with '+'); null inside compiler-made types.</summary>
+    private static string? FullName(MetadataReader reader, TypeDefinition definition, string name)
+    {
+        var declaring = definition.GetDeclaringType();
+        if (declaring.IsNil)
+        {
+            string ns = reader.GetString(definition.Namespace);
+            return ns.Length == 0 ? name : ns + "." + name;
+        }
+        var outer = reader.GetTypeDefinition(declaring);
+        string outerName = reader.GetString(outer.Name);
+        if (outerName.Contains('<')) return null;
+        var outerFull = FullName(reader, outer, outerName);
+        return outerFull is null ? null : outerFull + "+" + name;
+    }
+
+    private static void AddFromReflection(Assembly assembly)
+    {
+        Type?[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException ex)
+        {
+            types = ex.Types;
+        }
+        foreach (var t in types)
+        {
+            if (t?.FullName is null || t.Name.Contains('<')) continue;
+            var entry = new TypeEntry(assembly, t.FullName);
+            AddName(t.Name, entry);
+            AddName(t.FullName, entry);
+            if (t.IsNested) AddName(t.FullName.Replace('+', '.'), entry);
+        }
+    }
+
+    private static void AddName(string key, TypeEntry entry) =>
+        s_byName.AddOrUpdate(key, static (_, e) => [e], static (_, list, e) => [.. list, e], entry);
 
     /// <summary>The type named <paramref name="name"/> that derives from <paramref name="requiredBase"/>.</summary>
     /// <exception cref="TypeResolveException">Unknown, ambiguous, or not a <paramref name="requiredBase"/>.</exception>
@@ -55,7 +183,7 @@ internal static class TypeResolver
     private static Type? Find(string name, Type requiredBase, out string? problem)
     {
         problem = null;
-        List<Type> named = Index().TryGetValue(name, out var list) ? list : [];
+        Type[] named = Index().TryGetValue(name, out var list) ? list.Select(e => e.Type).OfType<Type>().ToArray() : [];
         var fitting = named.Where(t => requiredBase.IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition).Distinct().ToList();
         if (fitting.Count == 1) return fitting[0];
         if (fitting.Count > 1)
@@ -63,42 +191,10 @@ internal static class TypeResolver
             problem = $"the type name '{name}' is ambiguous: {string.Join(", ", fitting.Select(t => t.FullName).Order(StringComparer.Ordinal))}; use the full name";
             return null;
         }
-        problem = named.Count > 0
+        problem = named.Length > 0
             ? $"the type '{named[0].FullName}' is not a concrete {requiredBase.Name}"
             : $"no loaded type is named '{name}'";
         return null;
-    }
-
-    private static Dictionary<string, List<Type>> BuildIndex()
-    {
-        var index = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-        {
-            if (assembly.IsDynamic) continue;
-            Type[] types;
-            try
-            {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException ex)
-            {
-                types = ex.Types.Where(t => t is not null).ToArray()!;
-            }
-            foreach (var t in types)
-            {
-                if (t.FullName is null || t.Name.Contains('<')) continue;
-                Add(index, t.Name, t);
-                Add(index, t.FullName, t);
-                if (t.IsNested) Add(index, t.FullName.Replace('+', '.'), t);
-            }
-        }
-        return index;
-
-        static void Add(Dictionary<string, List<Type>> index, string key, Type t)
-        {
-            if (!index.TryGetValue(key, out var list)) index[key] = list = new List<Type>(1);
-            list.Add(t);
-        }
     }
 
     // Other threads wait here until the references are in, rather than searching a half-loaded set and failing.
@@ -132,11 +228,11 @@ internal static class TypeResolver
                 }
             }
         }
-
-        static bool IsPlatform(string name) =>
-            name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal)
-            || name == "mscorlib" || name == "netstandard";
     }
+
+    private static bool IsPlatform(string name) =>
+        name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal)
+        || name == "mscorlib" || name == "netstandard";
 }
 
 /// <summary>A type name in a document that names no usable type.</summary>
