@@ -5,8 +5,8 @@ using EngineTime = Engine.Core.Time;
 namespace Game.Player.Controller.Input;
 
 /// <summary>
-/// Submachine gun: quick swipes turn the view, holding the finger still for more than 0.1 s fires on every touch event
-/// and the held finger then steers; a tap shorter than that fires nothing.
+/// Submachine gun: the view follows the finger; a finger that stays within 60 pixels of where its swipe began for more
+/// than 0.1 s fires on every touch event and then steers; a quick swipe or a tap shorter than that fires nothing.
 /// </summary>
 public class SwipeGestureProcessorStrategy : GesturesProcessorStrategy
 {
@@ -39,6 +39,10 @@ public class SwipeGestureProcessorStrategy : GesturesProcessorStrategy
             case PlayerTouchPhase.Start:
                 _fingerUpPos = playerTouchEvent.CurrentPosition;
                 _fingerDownPos = playerTouchEvent.CurrentPosition;
+                // A touch cut short (the hero left the spot with the finger down) never saw its end: start clean.
+                _holdTime = 0f;
+                _shootTouch = false;
+                _shootCount = 0;
                 break;
             case PlayerTouchPhase.Continue:
                 _fingerDownPos = playerTouchEvent.CurrentPosition;
@@ -83,6 +87,8 @@ public class SwipeGestureProcessorStrategy : GesturesProcessorStrategy
         }
         _shootTouch = false;
         _shootCount = 0;
+        // Between swipes the view still follows the finger, so a slow or short drag aims as far as it goes.
+        Look(touch);
     }
 
     private void Shoot(PlayerTouchEvent touch)
