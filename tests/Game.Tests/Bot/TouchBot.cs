@@ -31,6 +31,9 @@ public sealed class TouchBot
     private const float SmgNearPixels = 70f;
     // A person remembers where an enemy stood for a while after it left the view (a zoom, a turn, a step behind cover).
     private const float MemorySeconds = 8f;
+    // With nobody in sight or in mind for this long, the bot looks around.
+    private const float ScanAfterSeconds = 2.5f;
+    private const float ScanSpeed = 900f;
 
     private readonly ScriptedInputSource _input;
     private readonly Dictionary<HumanEnemyController, double> _inViewSince = new();
@@ -45,6 +48,9 @@ public sealed class TouchBot
     private Vector2 _lastError;
     private bool _firing;
     private bool _swipeBack;
+    private double _firstPersonSince = double.NaN;
+    private double _lastKnown = double.NegativeInfinity;
+    private float _scanDirection = 1f;
     private float _heldStill;
 
     public TouchBot(ScriptedInputSource input) => _input = input;
@@ -64,6 +70,7 @@ public sealed class TouchBot
             Lift("the first-person view is not on screen");
             _inViewSince.Clear();
             _target = null;
+            _firstPersonSince = double.NaN;
             return;
         }
 
@@ -71,6 +78,13 @@ public sealed class TouchBot
         See(camera, now);
         var target = ChooseTarget(camera, now, out var error, out float radius, out bool ready);
         float step = MaxDragSpeed * frameSeconds;
+        if (double.IsNaN(_firstPersonSince)) _firstPersonSince = now;
+        if (target is not null || _inViewSince.Count > 0) _lastKnown = now;
+        else if (now - Math.Max(_lastKnown, _firstPersonSince) > ScanAfterSeconds)
+        {
+            Scan(camera, category, step);
+            return;
+        }
 
         if (category == WeaponCategory.Smg)
             PlaySmg(camera, target, error, radius, ready, step, now, frameSeconds);
@@ -158,6 +172,29 @@ public sealed class TouchBot
         // Before the burst starts, small moves would neither turn nor fire sooner: hold still.
         Move(_firing ? Clamp(error * Pull, step) : Vector2.Zero);
         Status = $"{(_firing ? "firing at" : "holding on")} {target.Name}: {distance:0.0} px off (radius {radius:0.0}), on target {CrosshairOn(camera, target)}";
+    }
+
+    /// <summary>
+    /// Looks around for enemies: sweeps the view sideways, levelled at the horizon, lifting and pressing again at the
+    /// screen's edge (with a sniper rifle or a handgun that lift is a shot, as it would be for a person).
+    /// </summary>
+    private void Scan(EngineCamera camera, WeaponCategory category, float step)
+    {
+        float frame = step / MaxDragSpeed;
+        if (!_down)
+        {
+            Press(new Vector2(_scanDirection > 0f ? Border + 1f : BotSession.ScreenWidth - Border - 1f, ScreenCentre.Y));
+            Status = "looking around";
+            return;
+        }
+        float pitch = MathF.Asin(Math.Clamp(camera.Transform.Forward.Y, -1f, 1f));
+        float pixelsPerRadian = BotSession.ScreenHeight / 2f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float speed = category == WeaponCategory.Smg ? Math.Max(ScanSpeed, SmgSwipeStep / frame) : ScanSpeed;
+        var drag = new Vector2(_scanDirection * speed * frame, -pitch * pixelsPerRadian * Pull);
+        Move(Clamp(drag, step));
+        Status = "looking around";
+        bool atEdge = _scanDirection > 0f ? _finger.X >= BotSession.ScreenWidth - Border - 0.5f : _finger.X <= Border + 0.5f;
+        if (atEdge) Lift("looking around, re-gripping");
     }
 
     private void Press(Vector2 at)
