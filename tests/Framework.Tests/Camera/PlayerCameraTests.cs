@@ -58,6 +58,18 @@ public class PlayerCameraTests
     }
 
     [Fact]
+    public void A_view_that_has_just_come_up_turns_at_the_full_ground_sensitivity_from_its_first_input()
+    {
+        using var rig = Rig(r => r.Player.IsGrounded.Set(true));
+        Assert.Equal(5f, rig.Look.CurrentSensitivity, 3);
+
+        rig.Player.LookInput.Set(new Vector2(2f, 0f));
+        rig.Host.Step();
+
+        Assert.Equal(10f, rig.Look.LookAngles.Y, 2);
+    }
+
+    [Fact]
     public void Airborne_the_sensitivity_blends_down_to_the_airborne_value()
     {
         using var rig = Rig();

@@ -78,7 +78,11 @@ public class PlayerCamera : PlayerComponent
         {
             FrameworkServices.Current.Log.Error("Assign the view root in the inspector!");
             Enabled = false;
+            return;
         }
+        // Starting from zero would swallow most of the first drag on a view that has just come up; the blend is
+        // there for the change between ground and air.
+        m_CurrentSensitivity = m_Sensitivity * m_SensitivityMod;
     }
 
     protected override void LateUpdate()

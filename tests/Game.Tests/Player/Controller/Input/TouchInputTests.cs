@@ -104,20 +104,21 @@ public sealed class TouchInputTests
     [Fact]
     public void A_sniper_touch_raises_the_scope_dragging_looks_by_the_sensitivity_and_lifting_fires_once_and_stops_the_look()
     {
-        using var hero = new Hero("sniper_ranger"); // sensitivity 0.35
+        using var hero = new Hero("sniper_ranger"); // sensitivity 0.0118
         var sniper = hero.Strategy<OneTouchOneShootGesturesProcessorStrategy>();
         int aimStarts = 0;
         hero.Range.Player.Aim.AddStartListener(() => aimStarts++);
 
         sniper.Processor(Touch(PlayerTouchPhase.Start, 600));
         hero.Range.Step();
-        sniper.Processor(Touch(PlayerTouchPhase.Continue, 610, dx: 10f, dy: -4f));
+        sniper.Processor(Touch(PlayerTouchPhase.Continue, 610, dx: 100f, dy: -40f));
         var look = hero.Look;
         hero.Range.RunFor(0.3f);
         sniper.Processor(Touch(PlayerTouchPhase.End, 610));
 
         Assert.Equal(1, aimStarts);
-        Assert.Equal(new Vector2(3.5f, -1.4f), look);
+        Assert.Equal(1.18f, look.X, 4);
+        Assert.Equal(-0.472f, look.Y, 4);
         Assert.Single(hero.Used);
         Assert.Single(hero.Haptics);
         Assert.Equal(Vector2.Zero, hero.Look);
@@ -126,12 +127,13 @@ public sealed class TouchInputTests
     [Fact]
     public void A_handgun_never_aims_and_fires_on_lifting_the_finger()
     {
-        using var hero = new Hero("handgun_viper"); // sensitivity 0.8
+        using var hero = new Hero("handgun_viper"); // sensitivity 0.052
         var handgun = hero.Strategy<OneTouchShootWithOutAim>();
 
         handgun.Processor(Touch(PlayerTouchPhase.Start, 600));
-        handgun.Processor(Touch(PlayerTouchPhase.Continue, 605, dx: 5f));
-        Assert.Equal(new Vector2(4f, 0f), hero.Look);
+        handgun.Processor(Touch(PlayerTouchPhase.Continue, 625, dx: 25f));
+        Assert.Equal(1.3f, hero.Look.X, 4);
+        Assert.Equal(0f, hero.Look.Y);
         Assert.Empty(hero.Used);
         handgun.Processor(Touch(PlayerTouchPhase.End, 605));
 
@@ -144,16 +146,16 @@ public sealed class TouchInputTests
     [Fact]
     public void A_submachine_gun_fires_after_a_short_drag_and_a_hold_but_not_on_a_quick_swipe()
     {
-        using var hero = new Hero("smg_hornet"); // sensitivity 1.0, 720 shots a minute
+        using var hero = new Hero("smg_hornet"); // sensitivity 0.052, 720 shots a minute
         var smg = hero.Strategy<SwipeGestureProcessorStrategy>();
         smg.DeltaTime = () => 0.05f;
 
-        // A 70-pixel quick swipe: the view turns in the frame the finger passes 60 pixels, nothing fires.
+        // A 70-pixel quick swipe: the view follows the finger in every frame, nothing fires.
         smg.Processor(Touch(PlayerTouchPhase.Start, 600));
         smg.Processor(Touch(PlayerTouchPhase.Continue, 640, dx: 40f));
-        Assert.Equal(Vector2.Zero, hero.Look);
+        Assert.Equal(40f * 0.052f, hero.Look.X, 4);
         smg.Processor(Touch(PlayerTouchPhase.Continue, 670, dx: 30f));
-        Assert.Equal(new Vector2(30f, 0f), hero.Look);
+        Assert.Equal(30f * 0.052f, hero.Look.X, 4);
         smg.Processor(Touch(PlayerTouchPhase.End, 670));
         Assert.Empty(hero.Used);
         Assert.Equal(Vector2.Zero, hero.Look);
@@ -161,6 +163,7 @@ public sealed class TouchInputTests
         // A 50-pixel drag, then the finger held still past 0.1 s: it fires, one pulse for the hold.
         smg.Processor(Touch(PlayerTouchPhase.Start, 600));
         smg.Processor(Touch(PlayerTouchPhase.Continue, 650, dx: 50f));
+        Assert.Equal(50f * 0.052f, hero.Look.X, 4);
         Assert.Empty(hero.Used);
         for (int i = 0; i < 4; i++)
         {

@@ -5,8 +5,8 @@ using EngineTime = Engine.Core.Time;
 namespace Game.Player.Controller.Input;
 
 /// <summary>
-/// Submachine gun: quick swipes turn the view, holding the finger still for more than 0.1 s fires on every touch event
-/// and the held finger then steers; a tap shorter than that fires nothing.
+/// Submachine gun: the view follows the finger; a finger that stays within 60 pixels of where its swipe began for more
+/// than 0.1 s fires on every touch event and then steers; a quick swipe or a tap shorter than that fires nothing.
 /// </summary>
 public class SwipeGestureProcessorStrategy : GesturesProcessorStrategy
 {
@@ -83,6 +83,8 @@ public class SwipeGestureProcessorStrategy : GesturesProcessorStrategy
         }
         _shootTouch = false;
         _shootCount = 0;
+        // Between swipes the view still follows the finger, so a slow or short drag aims as far as it goes.
+        Look(touch);
     }
 
     private void Shoot(PlayerTouchEvent touch)
