@@ -38,8 +38,13 @@ public sealed class TouchBot
     private readonly ScriptedInputSource _input;
     private readonly Dictionary<HumanEnemyController, double> _inViewSince = new();
     private readonly Dictionary<HumanEnemyController, (double Time, Vector3 Where)> _lastSeen = new();
-    private readonly HashSet<HumanEnemyController> _engaged = new();
+    // Enemies that stood in sight long enough to be noticed; they are remembered where they were last seen.
+    private readonly HashSet<HumanEnemyController> _noticed = new();
     private HumanEnemyController? _target;
+    private HumanEnemyController? _trackedTarget;
+    private Vector3 _trackedAt;
+    private Vector3 _trackedVelocity;
+    private Collider? _aimPart;
     private bool _down;
     private Vector2 _finger;
     private double _pressedAt;
@@ -77,6 +82,7 @@ public sealed class TouchBot
         var category = hero.CurrentWeapon?.Category ?? WeaponCategory.Sniper;
         See(camera, now);
         var target = ChooseTarget(camera, now, out var error, out float radius, out bool ready);
+        var lead = Lead(camera, target, ready, frameSeconds);
         float step = MaxDragSpeed * frameSeconds;
         if (double.IsNaN(_firstPersonSince)) _firstPersonSince = now;
         if (target is not null || _inViewSince.Count > 0) _lastKnown = now;
@@ -87,14 +93,14 @@ public sealed class TouchBot
         }
 
         if (category == WeaponCategory.Smg)
-            PlaySmg(camera, target, error, radius, ready, step, now, frameSeconds);
+            PlaySmg(camera, target, error, lead, radius, ready, step, now, frameSeconds);
         else
-            PlayPressDragLift(camera, target, error, radius, ready, step, now, category);
+            PlayPressDragLift(camera, target, error, lead, radius, ready, step, now, category);
     }
 
     // Sniper and handgun: the press (and for the sniper the scope) comes first, the drag lays the crosshair on the
     // enemy, and lifting the finger fires.
-    private void PlayPressDragLift(EngineCamera camera, HumanEnemyController? target, Vector2 error, float radius, bool ready, float step, double now, WeaponCategory category)
+    private void PlayPressDragLift(EngineCamera camera, HumanEnemyController? target, Vector2 error, Vector2 lead, float radius, bool ready, float step, double now, WeaponCategory category)
     {
         if (target is null)
         {
@@ -112,13 +118,22 @@ public sealed class TouchBot
             Status = $"pressed for {target.Name}";
             return;
         }
-        var drag = Clamp(error * Pull, step);
+        var drag = Clamp(error * Pull + lead, step);
+        if (Pinned(drag))
+        {
+            // The finger ran into the edge of the screen: lift it (a shot, wherever the crosshair is) and grip again.
+            Lift("re-gripping at the edge");
+            _readyAt = now + 0.05;
+            return;
+        }
         Move(drag);
-        bool still = (error - _lastError).Length() < 1.2f;
+        bool still = (error - _lastError).Length() < 1.5f + lead.Length();
         _lastError = error;
-        bool onTarget = ready && CrosshairOn(camera, target);
+        var under = ready ? UnderCrosshair(camera) : null;
+        bool onTarget = under is not null && under.GetComponentInParent<HumanEnemyController>() == target;
         float tolerance = MathF.Max(1.5f, radius * 0.55f);
-        _steady = onTarget && error.Length() < tolerance && still ? _steady + 1 : 0;
+        bool onPart = under is not null && under == _aimPart || onTarget && error.Length() < tolerance;
+        _steady = onPart && still ? _steady + 1 : 0;
         Status = $"aiming at {target.Name}: {error.Length():0.0} px off (tolerance {tolerance:0.0}), on target {onTarget}, steady {_steady}";
         // The sniper's scope takes a moment to settle after the press.
         int need = category == WeaponCategory.Sniper ? 3 : 2;
@@ -131,7 +146,7 @@ public sealed class TouchBot
 
     // Submachine gun: quick swipes (past 60 pixels) turn the view without firing; a finger held still fires, and while
     // it fires every movement steers.
-    private void PlaySmg(EngineCamera camera, HumanEnemyController? target, Vector2 error, float radius, bool ready, float step, double now, float frameSeconds)
+    private void PlaySmg(EngineCamera camera, HumanEnemyController? target, Vector2 error, Vector2 lead, float radius, bool ready, float step, double now, float frameSeconds)
     {
         if (target is null)
         {
@@ -160,6 +175,11 @@ public sealed class TouchBot
             Status = $"swiping to {target.Name}: {distance:0} px off";
             return;
         }
+        if (Pinned(error))
+        {
+            Lift("re-gripping at the edge");
+            return;
+        }
         if (_firing && distance > 220f)
         {
             // Too far to steer onto while spraying: lift and swipe again.
@@ -170,7 +190,7 @@ public sealed class TouchBot
         _heldStill += frameSeconds;
         if (_heldStill > 0.1f) _firing = true;
         // Before the burst starts, small moves would neither turn nor fire sooner: hold still.
-        Move(_firing ? Clamp(error * Pull, step) : Vector2.Zero);
+        Move(_firing ? Clamp(error * Pull + lead, step) : Vector2.Zero);
         Status = $"{(_firing ? "firing at" : "holding on")} {target.Name}: {distance:0.0} px off (radius {radius:0.0}), on target {CrosshairOn(camera, target)}";
     }
 
@@ -195,6 +215,14 @@ public sealed class TouchBot
         Status = "looking around";
         bool atEdge = _scanDirection > 0f ? _finger.X >= BotSession.ScreenWidth - Border - 0.5f : _finger.X <= Border + 0.5f;
         if (atEdge) Lift("looking around, re-gripping");
+    }
+
+    /// <summary>True when the finger stands at the border and the drag points further out.</summary>
+    private bool Pinned(Vector2 drag)
+    {
+        bool x = drag.X > 0.5f && _finger.X >= BotSession.ScreenWidth - Border - 0.5f || drag.X < -0.5f && _finger.X <= Border + 0.5f;
+        bool y = drag.Y > 0.5f && _finger.Y >= BotSession.ScreenHeight - Border - 0.5f || drag.Y < -0.5f && _finger.Y <= Border + 0.5f;
+        return x && MathF.Abs(drag.X) >= MathF.Abs(drag.Y) * 0.5f || y && MathF.Abs(drag.Y) >= MathF.Abs(drag.X) * 0.5f;
     }
 
     private void Press(Vector2 at)
@@ -265,7 +293,8 @@ public sealed class TouchBot
         radius = 0f;
         ready = false;
         bool Ready(HumanEnemyController e) => _inViewSince.TryGetValue(e, out double since) && now - since >= ReactionSeconds;
-        bool Known(HumanEnemyController e) => Ready(e) || _lastSeen.ContainsKey(e) && _engaged.Contains(e);
+        bool Known(HumanEnemyController e) => Ready(e) || _lastSeen.ContainsKey(e) && _noticed.Contains(e);
+        foreach (var e in _inViewSince.Keys) if (Ready(e)) _noticed.Add(e);
 
         if (_target is not null && (!_target || !Known(_target))) _target = null;
         if (_target is null || !_inViewSince.ContainsKey(_target))
@@ -273,12 +302,13 @@ public sealed class TouchBot
             var seen = _inViewSince.Keys.Where(Ready)
                 .OrderBy(e => (Error(camera, AimPoint(camera, e, out _) ?? _lastSeen[e].Where) - Vector2.Zero).Length())
                 .FirstOrDefault();
-            _target = seen ?? _target ?? _lastSeen.Keys.Where(Known).OrderByDescending(e => _lastSeen[e].Time).FirstOrDefault();
+            // Nobody in sight: turn to the remembered enemy that needs the shortest turn.
+            _target = seen ?? _target ?? _lastSeen.Keys.Where(Known).OrderBy(e => Error(camera, _lastSeen[e].Where).Length()).FirstOrDefault();
         }
         if (_target is null) return null;
-        _engaged.Add(_target);
         ready = Ready(_target);
         var point = AimPoint(camera, _target, out radius);
+        _aimPart = point is null ? null : AimedPart;
         if (point is null)
         {
             point = _lastSeen.TryGetValue(_target, out var memory) ? memory.Where : null;
@@ -304,23 +334,28 @@ public sealed class TouchBot
     }
 
     /// <summary>The head when it shows large enough to hit, else the body; none when neither is in plain sight.</summary>
-    private static Vector3? AimPoint(EngineCamera camera, HumanEnemyController enemy, out float radius)
+    private Vector3? AimPoint(EngineCamera camera, HumanEnemyController enemy, out float radius)
     {
         radius = 0f;
+        AimedPart = null;
         var head = VisiblePart(camera, enemy, BodyPart.Head);
         if (head is not null)
         {
             radius = ScreenRadius(camera, head);
+            AimedPart = head;
             if (radius >= 5f) return head.Bounds.Center;
         }
         var body = VisiblePart(camera, enemy, BodyPart.Body);
         if (body is not null)
         {
             radius = ScreenRadius(camera, body);
+            AimedPart = body;
             return body.Bounds.Center;
         }
         return head?.Bounds.Center;
     }
+
+    private Collider? AimedPart { get; set; }
 
     private static float ScreenRadius(EngineCamera camera, Collider c)
     {
@@ -348,6 +383,40 @@ public sealed class TouchBot
         if (distance < 1e-3f) return null;
         if (!Physics.Raycast(eye, to / distance, out var hit, distance + 0.5f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide)) return null;
         return hit.Collider?.GetComponentInParent<HumanEnemyController>() == enemy ? collider : null;
+    }
+
+    /// <summary>The collider under the crosshair, what a person sees the cross on.</summary>
+    private static Collider? UnderCrosshair(EngineCamera camera)
+    {
+        var ray = camera.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0f));
+        return Physics.Raycast(ray.Origin, ray.Direction, out var hit, 1000f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide) ? hit.Collider : null;
+    }
+
+    /// <summary>
+    /// How far, in screen pixels, the enemy's own walk carries it across the screen in a frame, judged from where it
+    /// was seen the frame before: a person leads a walking target instead of trailing it.
+    /// </summary>
+    private Vector2 Lead(EngineCamera camera, HumanEnemyController? target, bool ready, float frameSeconds)
+    {
+        var body = target is null ? null : VisiblePart(camera, target, BodyPart.Body);
+        if (target is null || body is null || frameSeconds <= 0f)
+        {
+            _trackedTarget = null;
+            return Vector2.Zero;
+        }
+        var at = body.Bounds.Center;
+        if (_trackedTarget != target)
+        {
+            _trackedTarget = target;
+            _trackedVelocity = Vector3.Zero;
+        }
+        else
+        {
+            _trackedVelocity = Vector3.Lerp(_trackedVelocity, (at - _trackedAt) / frameSeconds, 0.3f);
+        }
+        _trackedAt = at;
+        var ahead = Error(camera, at + _trackedVelocity * frameSeconds) - Error(camera, at);
+        return ahead.Length() > 60f ? Vector2.Zero : ahead;
     }
 
     private static bool CrosshairOn(EngineCamera camera, HumanEnemyController enemy)
