@@ -45,6 +45,7 @@ public sealed class TouchBot
     private Vector3 _trackedAt;
     private Vector3 _trackedVelocity;
     private Collider? _aimPart;
+    private WeaponCategory _category;
     private bool _down;
     private Vector2 _finger;
     private double _pressedAt;
@@ -80,6 +81,7 @@ public sealed class TouchBot
         }
 
         var category = hero.CurrentWeapon?.Category ?? WeaponCategory.Sniper;
+        _category = category;
         See(camera, now);
         var target = ChooseTarget(camera, now, out var error, out float radius, out bool ready);
         var lead = Lead(camera, target, ready, frameSeconds);
@@ -343,7 +345,7 @@ public sealed class TouchBot
         {
             radius = ScreenRadius(camera, head);
             AimedPart = head;
-            if (radius >= 5f) return head.Bounds.Center;
+            if (radius >= HeadRadius) return head.Bounds.Center;
         }
         var body = VisiblePart(camera, enemy, BodyPart.Body);
         if (body is not null)
@@ -356,6 +358,9 @@ public sealed class TouchBot
     }
 
     private Collider? AimedPart { get; set; }
+
+    // The head is worth more, but a kicking gun keeps on the wider body unless the head shows large.
+    private float HeadRadius => _category == WeaponCategory.Sniper ? 5f : 11f;
 
     private static float ScreenRadius(EngineCamera camera, Collider c)
     {
