@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Input;
+using Game.Player.Controller;
 using Game.Player.Controller.Input;
 using Game.Player.Event;
 using R3;
@@ -51,6 +52,95 @@ public sealed class HeroTouchTests
         Assert.Single(used);
         Assert.Equal(Vector2.Zero, hero.Body!.LookInput.Val);
         Assert.False(hero.IsAimed);
+    }
+
+    private static PlayerFacade Wired(HeroStage stage, PlayerFacade hero)
+    {
+        hero.GetComponent<PlayerMobileInput>()!.EventDispatcher = stage.Dispatcher;
+        hero.GetComponent<PlayerInputManager>()!.Inject(stage.Dispatcher);
+        return hero;
+    }
+
+    private static void WalkTo(HeroStage stage, PlayerFacade hero, Game.Waypoint.Controller.PlayerWaypointController point)
+    {
+        bool arrived = false;
+        using var _ = hero.OnMoveFinished.Subscribe(_ => arrived = true);
+        stage.Walk(hero, point);
+        stage.RunUntil(() => arrived, 15f, "arrival at the stay spot");
+    }
+
+    // Drags and holds a finger that is already down, then lifts it: what a player does who kept pressing.
+    private static void DragHoldAndLift(HeroStage stage, ScriptedInputSource input)
+    {
+        input.MoveMouseBy(new Vector2(40f, 10f));
+        stage.Step();
+        stage.RunFor(0.4f);
+        input.MoveMouseBy(new Vector2(-20f, 0f));
+        stage.Step();
+        stage.RunFor(0.3f);
+        input.Release(MouseButton.Left);
+        stage.Step();
+        stage.RunFor(0.2f);
+    }
+
+    [Theory]
+    [InlineData("sniper_ranger")]
+    [InlineData("handgun_viper")]
+    [InlineData("smg_hornet")]
+    public void A_press_held_through_the_walk_is_no_shot_at_the_stay_spot_and_the_next_press_plays_as_ever(string weaponId)
+    {
+        using var stage = new HeroStage();
+        var input = new ScriptedInputSource();
+        InputModule.Install(stage.Host.World, input);
+        var hero = Wired(stage, stage.SpawnHero(weaponId: weaponId));
+        var used = stage.Record<PlayerUseItemEvent>(PlayerUseItemEvent.PLAYER_USED_ITEM);
+        stage.RunFor(0.3f);
+
+        input.MoveMouseTo(640, 360);
+        input.Press(MouseButton.Left);
+        stage.Step();
+        WalkTo(stage, hero, stage.Waypoints[1]);
+        stage.RunFor(0.5f);
+        var look = hero.Body!.Camera!.LookAngles;
+        DragHoldAndLift(stage, input);
+
+        Assert.Empty(used);
+        Assert.False(hero.IsAimed);
+        Assert.Equal(look, hero.Body.Camera.LookAngles);
+
+        input.Press(MouseButton.Left);
+        stage.Step();
+        DragHoldAndLift(stage, input);
+
+        Assert.NotEmpty(used); // on the lift, or for the submachine gun on the hold
+        Assert.NotEqual(look, hero.Body.Camera.LookAngles);
+    }
+
+    [Fact]
+    public void A_press_made_before_a_hand_over_is_no_shot_for_the_hero_who_comes_next()
+    {
+        using var stage = new HeroStage();
+        var input = new ScriptedInputSource();
+        InputModule.Install(stage.Host.World, input);
+        var first = Wired(stage, stage.SpawnHero(weaponId: "sniper_ranger"));
+        WalkTo(stage, first, stage.Waypoints[1]);
+        var used = stage.Record<PlayerUseItemEvent>(PlayerUseItemEvent.PLAYER_USED_ITEM);
+
+        input.Press(MouseButton.Left);
+        stage.Step();
+        var handOver = first.TurnOffAndSwitchToNewPerson();
+        stage.RunUntil(() => handOver.IsCompleted, 5f, "the hand-over");
+        var marker = stage.Root.SpawnPlayerController[1];
+        var next = Wired(stage, stage.SpawnHero("vega", "handgun_viper", marker));
+        WalkTo(stage, next, stage.Root.PlayerWaypointControllers.First(w => w.SkinId == marker.SkinId && w.NeedStayAtPoint));
+        DragHoldAndLift(stage, input);
+
+        Assert.Empty(used);
+
+        input.Press(MouseButton.Left);
+        stage.Step();
+        DragHoldAndLift(stage, input);
+        Assert.Single(used);
     }
 
     [Fact]

@@ -179,6 +179,26 @@ public sealed class TouchInputTests
     }
 
     [Fact]
+    public void A_submachine_gun_touch_cut_off_while_firing_leaves_no_hold_behind_for_the_next_touch()
+    {
+        using var hero = new Hero("smg_hornet");
+        var smg = hero.Strategy<SwipeGestureProcessorStrategy>();
+        smg.DeltaTime = () => 0.05f;
+        smg.Processor(Touch(PlayerTouchPhase.Start, 600));
+        for (int i = 0; i < 3; i++) smg.Processor(Touch(PlayerTouchPhase.Continue, 600));
+        Assert.True(smg.ShootTouch);
+        int shots = hero.Used.Count;
+        hero.Range.RunFor(0.5f);
+
+        // The finger's end never came (the hero walked off); a new touch starts its own hold.
+        smg.Processor(Touch(PlayerTouchPhase.Start, 600));
+        smg.Processor(Touch(PlayerTouchPhase.Continue, 600));
+
+        Assert.False(smg.ShootTouch);
+        Assert.Equal(shots, hero.Used.Count);
+    }
+
+    [Fact]
     public void The_input_manager_ignores_touches_while_the_hero_is_not_in_first_person()
     {
         using var hero = new Hero("handgun_viper");

@@ -16,6 +16,7 @@ public class PlayerInputManager : Behaviour
     [NonSerialized] private EventDispatcher? _eventDispatcher;
     [NonSerialized] private readonly Dictionary<WeaponCategory, IGesturesProcessorStrategy> _gesturesProcessors = new();
     [NonSerialized] private readonly Drel.Dispatcher.Event.EventHandlerDelegate<PlayerTouchEvent> _onPlayerTouched;
+    [NonSerialized] private bool _touchTaken;
 
     public PlayerInputManager() => _onPlayerTouched = OnPlayerTouched;
 
@@ -48,7 +49,7 @@ public class PlayerInputManager : Behaviour
         foreach (var strategy in _gesturesProcessors.Values) strategy.Configure(facade, _eventDispatcher);
     }
 
-    /// <summary>Touches count only for a living, active hero in first person.</summary>
+    /// <summary>Touches count only for a living, active hero in first person, and only from a press made then.</summary>
     public bool NeedProcessTouch()
     {
         var facade = _playerFacade;
@@ -57,7 +58,18 @@ public class PlayerInputManager : Behaviour
 
     public void OnPlayerTouched(PlayerTouchEvent playerTouchEvent)
     {
-        if (!NeedProcessTouch()) return;
+        ArgumentNullException.ThrowIfNull(playerTouchEvent);
+        bool canProcess = NeedProcessTouch();
+        // A finger counts only from a press the hero could take: one held through the walk, a hand-over or the kill
+        // camera would otherwise fire on arrival, or go on firing, at nothing anybody aimed at.
+        if (playerTouchEvent.PlayerTouchPhase == PlayerTouchPhase.Start) _touchTaken = canProcess;
+        else if (_touchTaken && !canProcess)
+        {
+            _touchTaken = false;
+            _playerFacade?.RotateFirstPerson(System.Numerics.Vector2.Zero);
+        }
+        if (!_touchTaken) return;
+        if (playerTouchEvent.PlayerTouchPhase == PlayerTouchPhase.End) _touchTaken = false;
         var weapon = _playerFacade!.CurrentWeapon;
         if (weapon is null || !_gesturesProcessors.TryGetValue(weapon.Category, out var strategy)) return;
         strategy.Processor(playerTouchEvent);

@@ -39,6 +39,10 @@ public class SwipeGestureProcessorStrategy : GesturesProcessorStrategy
             case PlayerTouchPhase.Start:
                 _fingerUpPos = playerTouchEvent.CurrentPosition;
                 _fingerDownPos = playerTouchEvent.CurrentPosition;
+                // A touch cut short (the hero left the spot with the finger down) never saw its end: start clean.
+                _holdTime = 0f;
+                _shootTouch = false;
+                _shootCount = 0;
                 break;
             case PlayerTouchPhase.Continue:
                 _fingerDownPos = playerTouchEvent.CurrentPosition;
