@@ -159,27 +159,28 @@ public sealed class TouchBot
         if (!_down)
         {
             if (now < _readyAt) { Status = "waiting"; return; }
-            Press(ScreenCentre - error * (distance > SmgNearPixels ? 2f : 1f));
+            Press(ScreenCentre - error);
             _firing = false;
             _heldStill = 0f;
             Status = $"pressed for {target.Name}";
             return;
         }
+        if (Pinned(error))
+        {
+            Lift("re-gripping at the edge");
+            return;
+        }
         if (!_firing && (distance > SmgNearPixels || !ready))
         {
-            // Only the frames that pass the swipe threshold turn the view, each by its own movement: about half of
-            // the finger's way counts.
-            // Not yet seen long enough to shoot at: keep the finger moving so that holding it does not fire.
-            var swipe = distance > 1f ? Vector2.Normalize(error) * Math.Clamp(distance * 2f * Pull, SmgSwipeStep, step) : new Vector2(SmgSwipeStep, 0f);
+            // A swipe fast enough to leave 60 pixels behind within the hold time turns the view without firing; so
+            // does one that keeps the finger moving near an enemy not yet seen long enough to shoot at.
+            var swipe = distance > 1f ? Vector2.Normalize(error) * Math.Clamp(distance * Pull * 1.5f, SmgSwipeStep, step) : new Vector2(SmgSwipeStep, 0f);
+            // Near an enemy not yet seen long enough, the finger sweeps to and fro across it.
+            if (distance > SmgNearPixels) _swipeBack = false;
             Move(_swipeBack ? -swipe : swipe);
             if (distance <= SmgNearPixels) _swipeBack = !_swipeBack;
             _heldStill = 0f;
             Status = $"swiping to {target.Name}: {distance:0} px off";
-            return;
-        }
-        if (Pinned(error))
-        {
-            Lift("re-gripping at the edge");
             return;
         }
         if (_firing && distance > 220f)
