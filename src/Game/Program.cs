@@ -14,14 +14,16 @@ public static class Program
     public static int Main(string[] args)
     {
         string dataFolder;
+        ulong? seed;
         try
         {
+            seed = SeedOption.Take(args, out args);
             dataFolder = DataFolder.Resolve(args, Environment.GetEnvironmentVariable);
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
         {
             Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine("Usage: Sightline [--scene NAME] [--data-dir PATH] [--no-audio] [--screenshot FILE.png --frames N]");
+            Console.Error.WriteLine("Usage: Sightline [--scene NAME] [--data-dir PATH] [--seed N] [--no-audio] [--screenshot FILE.png --frames N]");
             return WindowApp.ExitBadArguments;
         }
 
@@ -48,7 +50,7 @@ public static class Program
             Log.AddSink(logFile);
             try
             {
-                return WindowApp.Run(WithoutDataDir(args), DefaultScene, null, new WorldOptions { DataFolder = dataFolder });
+                return WindowApp.Run(WithoutDataDir(args), DefaultScene, null, new WorldOptions { DataFolder = dataFolder, RandomSeed = seed });
             }
             finally
             {

@@ -1,4 +1,5 @@
 using Engine.Logging;
+using Engine.Mathematics;
 using Engine.Scenes;
 
 namespace Engine.Core;
@@ -20,6 +21,7 @@ public sealed partial class World : IDisposable
         Options = options ?? new WorldOptions();
         _systems = new List<(int, IFrameSystem)>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<(int, IFrameSystem)>();
+        Random = new RandomSource(Options.RandomSeed ?? RandomSource.FreshSeed());
         Time = new TimeState();
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
@@ -37,6 +39,12 @@ public sealed partial class World : IDisposable
     public WorldOptions Options { get; }
 
     public TimeState Time { get; }
+
+    /// <summary>
+    /// The one source of every random draw of this world (patrols, cooldowns, spread, sound pitch, ...), so a seeded
+    /// world plays the same run again.
+    /// </summary>
+    public RandomSource Random { get; }
 
     public RoutineRunner Routines { get; }
 

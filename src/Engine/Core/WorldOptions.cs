@@ -11,4 +11,7 @@ public sealed class WorldOptions
 
     /// <summary>Most physics steps run in one frame; the rest of a long frame is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; init; } = 10;
+
+    /// <summary>Seed of the world's random source; null seeds it differently on every run.</summary>
+    public ulong? RandomSeed { get; init; }
 }

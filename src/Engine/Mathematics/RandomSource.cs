@@ -19,8 +19,19 @@ public sealed class RandomSource
     private ulong _state;
     private ulong _increment;
 
-    /// <summary>A process-wide generator with a fixed seed, for code that does not own one.</summary>
+    /// <summary>A process-wide generator with a fixed seed, for code that runs outside any world.</summary>
     public static RandomSource Shared { get; } = new(DefaultSeed);
+
+    /// <summary>The random source of the world on the calling flow; <see cref="Shared"/> outside any world.</summary>
+    public static RandomSource Current => Core.World.CurrentOrNull?.Random ?? Shared;
+
+    /// <summary>A seed that differs from run to run, for worlds that were not given one.</summary>
+    public static ulong FreshSeed()
+    {
+        Span<byte> bytes = stackalloc byte[8];
+        System.Security.Cryptography.RandomNumberGenerator.Fill(bytes);
+        return BitConverter.ToUInt64(bytes);
+    }
 
     public RandomSource() : this(DefaultSeed) { }
 

@@ -11,7 +11,7 @@ public sealed class FrameworkServices
 {
     private static readonly FrameworkServices s_Detached = new();
 
-    private RandomSource m_Random = new();
+    private RandomSource m_Random;
     private IFrameworkLog m_Log = FrameworkLog.Engine;
     private ISoundOutput m_Sound = EngineSoundOutput.Instance;
 
@@ -28,10 +28,14 @@ public sealed class FrameworkServices
     public static FrameworkServices Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.GetOrAddService(static _ => new FrameworkServices());
+        return world.GetOrAddService(static w => new FrameworkServices(w.Random));
     }
 
-    /// <summary>Volumes, pitches, clip choices, jitter and release shifts draw from here.</summary>
+    private FrameworkServices() : this(new RandomSource()) { }
+
+    private FrameworkServices(RandomSource random) => m_Random = random;
+
+    /// <summary>Volumes, pitches, clip choices, jitter and release shifts draw from here: the world's own source unless replaced.</summary>
     public RandomSource Random
     {
         get => m_Random;

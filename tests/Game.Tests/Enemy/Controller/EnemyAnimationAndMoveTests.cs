@@ -20,7 +20,7 @@ public sealed class EnemyAnimationAndMoveTests : IDisposable
     public void The_idle_offset_is_drawn_only_when_idling_starts_after_another_animation()
     {
         var animator = new RecordingAnimator("AnimationOffset");
-        var animation = new EnemyAnimationController(animator, new Random(3));
+        var animation = new EnemyAnimationController(animator, new Engine.Mathematics.RandomSource(3));
         Assert.Equal(0f, animator.GetLayerWeight(EnemyAnimationController.WALK_LAYER_INDEX));
         Assert.Equal(0f, animator.GetLayerWeight(EnemyAnimationController.HIT_LAYER_INDEX));
 

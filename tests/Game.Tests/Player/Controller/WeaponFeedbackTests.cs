@@ -84,7 +84,7 @@ public sealed class WeaponFeedbackTests
         using var host = new Engine.Hosting.GameHost();
         var skin = new GameObject("skin");
         var marks = skin.AddComponent<PlayerHitMarkController>();
-        marks.RandomSource = new Random(3);
+        marks.RandomSource = new Engine.Mathematics.RandomSource(3);
         marks.HitMarkTemplate = Engine.Assets.Resources.Load<GameObject>("Prefab/HitMark/pfHitMark");
         Assert.NotNull(marks.HitMarkTemplate);
         for (int i = 0; i < 5; i++)

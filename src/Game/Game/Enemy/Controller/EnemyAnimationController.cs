@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Mathematics;
 
 namespace Game.Enemy.Controller;
 
@@ -22,13 +23,13 @@ public class EnemyAnimationController
     private static readonly int ZDirection = Animator.StringToHash("z");
 
     private readonly IAnimator _animator;
-    private readonly Random _random;
+    private readonly RandomSource _random;
     private bool _idleAnimation;
 
-    public EnemyAnimationController(IAnimator animator, Random? random = null)
+    public EnemyAnimationController(IAnimator animator, RandomSource? random = null)
     {
         _animator = animator ?? throw new ArgumentNullException(nameof(animator));
-        _random = random ?? Random.Shared;
+        _random = random ?? RandomSource.Current;
         _idleAnimation = false;
         _animator.SetLayerWeight(WALK_LAYER_INDEX, 0f);
         _animator.SetLayerWeight(HIT_LAYER_INDEX, 0f);
@@ -38,7 +39,7 @@ public class EnemyAnimationController
     public void StartIdleAnimation()
     {
         _animator.SetLayerWeight(WALK_LAYER_INDEX, 0f);
-        if (!_idleAnimation) _animator.SetFloat(IdlAnimationOffset, (float)_random.NextDouble());
+        if (!_idleAnimation) _animator.SetFloat(IdlAnimationOffset, _random.Value);
         _idleAnimation = true;
         _animator.SetBool(Shooting, false);
         _animator.SetBool(Walking, false);

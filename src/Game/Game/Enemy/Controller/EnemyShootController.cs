@@ -36,7 +36,7 @@ public class EnemyShootController : IDisposable
         _enemyVisionController = enemyVisionController ?? throw new ArgumentNullException(nameof(enemyVisionController));
         _eventDispatcher = eventDispatcher ?? throw new ArgumentNullException(nameof(eventDispatcher));
         _enemyVFXController = enemyVFXController ?? throw new ArgumentNullException(nameof(enemyVFXController));
-        _random = random ?? RandomSource.Shared;
+        _random = random ?? RandomSource.Current;
     }
 
     public bool CanShoot() => _canShoot;

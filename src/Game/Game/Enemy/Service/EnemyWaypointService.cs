@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Game.Level.Service;
 using Game.Waypoint.Controller;
 
@@ -43,7 +44,7 @@ public class EnemyWaypointService
             if (distance > MinPatrolDistance && distance < requiredMaxDistance) _candidates.Add(point);
         }
         if (_candidates.Count == 0) return null;
-        var chosen = _candidates[new Random().Next(_candidates.Count)];
+        var chosen = _candidates[RandomSource.Current.Range(0, _candidates.Count)];
         _candidates.Clear();
         return chosen;
     }

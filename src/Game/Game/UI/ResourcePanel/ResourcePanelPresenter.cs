@@ -34,7 +34,6 @@ public class ResourcePanelPresenter : UiPresenter<ResourcePanelView>
     private readonly CacheResourceService _cacheResourceService;
     private readonly PlayerService _playerService;
     private readonly List<Tween> _flyTween = new();
-    private readonly RandomSource _random = RandomSource.Shared;
 
     public ResourcePanelPresenter(ResourcePanelView view, CacheResourceService cacheResourceService, PlayerService playerService) : base(view)
     {
@@ -150,8 +149,9 @@ public class ResourcePanelPresenter : UiPresenter<ResourcePanelView>
 
     private Vector3 GetRandomPositionInRadius()
     {
-        float angle = _random.Value * MathF.PI * 2f;
-        float radius = _random.Value * START_RANDOM_POSITION_RADIUS;
+        var random = RandomSource.Current;
+        float angle = random.Value * MathF.PI * 2f;
+        float radius = random.Value * START_RANDOM_POSITION_RADIUS;
         return new Vector3(radius * MathF.Cos(angle), radius * MathF.Sin(angle), 0f);
     }
 

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Serialization;
 
 namespace Game.Player.Controller.HitMark;
@@ -11,7 +12,7 @@ public class PlayerHitMarkController : Behaviour
 
     [NonSerialized] private int _decalCounter;
     [NonSerialized] private readonly List<HitMarkController> _free = new();
-    [NonSerialized] private Random _random = Random.Shared;
+    [NonSerialized] private RandomSource? _random;
 
     public GameObject? HitMarkTemplate
     {
@@ -21,10 +22,10 @@ public class PlayerHitMarkController : Behaviour
 
     public List<HitMarkController> PositionsHitMark => _positionsHitMark;
 
-    /// <summary>A seeded source for tests; the game picks slots from the shared one.</summary>
-    public Random RandomSource
+    /// <summary>Where the slots are drawn from: the world's source unless a test gives its own.</summary>
+    public RandomSource RandomSource
     {
-        get => _random;
+        get => _random ?? RandomSource.Current;
         set => _random = value ?? throw new ArgumentNullException(nameof(value));
     }
 
@@ -38,7 +39,7 @@ public class PlayerHitMarkController : Behaviour
         foreach (var slot in _positionsHitMark)
             if (slot is not null && slot && !slot.IsUsed) _free.Add(slot);
         if (_free.Count == 0) return null;
-        var chosen = _free[_random.Next(_free.Count)];
+        var chosen = _free[RandomSource.Range(0, _free.Count)];
         var mark = EngineObject.Instantiate(_hitMarkTemplate, chosen.Transform.Position, chosen.Transform.Rotation, chosen.Transform);
         mark.SetActive(true);
         chosen.IsUsed = true;
