@@ -117,7 +117,7 @@ public sealed class BotSession : IDisposable
         Vector2? lastSeenAt = null;
         Assert.True(RunUntil(() =>
         {
-            var privacy = EngineObject.FindFirstObjectByType<global::Analytics.Privacy.PrivacyPolicyView>();
+            var privacy = EngineObject.FindFirstObjectByType<global::Analytics.Privacy.PrivacyView>();
             if (!asked && privacy?.ContinueButton is { } button && button.GameObject.ActiveInHierarchy)
             {
                 // A person taps the button once the dialog has come to rest on the screen.
