@@ -23,7 +23,8 @@ public sealed class WindowHost : GameHost
     private readonly List<IPlatformModule> _modules = new();
     private readonly RaylibBackend _backend;
     private readonly RaylibCanvasRenderer _canvas;
-    private bool _quitRequested;
+    private volatile bool _quitRequested;
+    private readonly List<System.Runtime.InteropServices.PosixSignalRegistration> _signals = new();
     private bool _closed;
     private int _appliedFrameRate = -1;
     private readonly Action _connectionLost;
@@ -43,6 +44,7 @@ public sealed class WindowHost : GameHost
         // The window can go away under the game (destroyed by another client, the display ending): end and save, never just exit.
         _connectionLost = World.RaiseQuitting;
         X11Session.Install(_connectionLost);
+        HandleEndSignals();
         _backend = new RaylibBackend();
         _canvas = new RaylibCanvasRenderer(World.Resources.ContentRoot);
         try
@@ -126,6 +128,19 @@ public sealed class WindowHost : GameHost
         DisposeCore();
     }
 
+    // A session's end (or Ctrl+C) asks the process to stop: end the loop so the world quits and saves, rather than
+    // letting the runtime end the process under the frame loop.
+    private void HandleEndSignals()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        foreach (var signal in new[] { System.Runtime.InteropServices.PosixSignal.SIGTERM, System.Runtime.InteropServices.PosixSignal.SIGHUP, System.Runtime.InteropServices.PosixSignal.SIGINT })
+            _signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                _quitRequested = true;
+            }));
+    }
+
     private void DisposeCore()
     {
         _closed = true;
@@ -135,5 +150,7 @@ public sealed class WindowHost : GameHost
         base.Dispose(); // disposes the world and with it the renderer, its GPU resources and the sound device
         RaylibWindow.Close();
         X11Session.Release(_connectionLost);
+        foreach (var registration in _signals) registration.Dispose();
+        _signals.Clear();
     }
 }

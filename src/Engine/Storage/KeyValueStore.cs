@@ -149,7 +149,7 @@ public sealed class KeyValueStore
         foreach (var property in root.EnumerateObject())
         {
             if (property.Value.ValueKind != JsonValueKind.String)
-                throw new FormatException($"expected a string value for key '{property.Name}', found {property.Value.ValueKind}");
+                throw new FormatException($"expected a string value for key '{Log.Clip(property.Name, 80)}', found {property.Value.ValueKind}");
             into[property.Name] = property.Value.GetString()!;
         }
     }

@@ -62,7 +62,7 @@ public sealed class WindowCloseTests : IDisposable
         Thread.Sleep(500);
     }
 
-    public static TheoryData<string> Ways => new() { "close button", "window destroyed", "client killed", "display ended" };
+    public static TheoryData<string> Ways => new() { "close button", "window destroyed", "client killed", "display ended", "session end signal" };
 
     [XvfbTheory]
     [MemberData(nameof(Ways))]
@@ -84,6 +84,7 @@ public sealed class WindowCloseTests : IDisposable
         }
         // After this test's own client has gone: a dead connection would end the test process too.
         if (way == "display ended") x.End();
+        if (way == "session end signal") game.Terminate();
 
         int code = game.WaitForExit(TimeSpan.FromSeconds(30));
 

@@ -79,6 +79,12 @@ internal sealed class GameProcess : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>SIGTERM, as a session's end sends it.</summary>
+    public void Terminate()
+    {
+        if (!_process.HasExited) SendSignal(_process.Id, 15);
+    }
+
     /// <summary>SIGKILL: the game gets no chance to run anything more.</summary>
     public void Kill()
     {
@@ -92,6 +98,9 @@ internal sealed class GameProcess : IDisposable
         catch (InvalidOperationException) { }
         _process.Dispose();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "geteuid")]
     private static extern uint GetEffectiveUserId();

@@ -115,4 +115,36 @@ public sealed class ProgressSaveTests : IDisposable
             text.Append($"; {weapon} bought {inventory.IsWeaponBought(weapon)} equipped {inventory.IsWeaponEquipped(weapon)} step {weapons.GetCurrentUpgradeLevel(weapon)}");
         return text.ToString();
     }
+
+    [Fact]
+    public void A_change_before_the_save_was_read_writes_nothing_over_it()
+    {
+        string folder = Path.Combine(_killed, "unread");
+        using var unread = new Drel.Snapshot.Service.SnapshotService<global::Core.Snapshot.GameSnapshot>(
+            _menu.Resolve<Drel.Snapshot.Factory.SnapshotFactoryAbstraction>(), _menu.Resolve<Drel.Dispatcher.Service.EventDispatcher>(),
+            "/snapchotData.data", folder, TimeProvider.System);
+        using var saver = new global::Core.Snapshot.ProgressSaveService(
+            _menu.Player, _menu.Resolve<WeaponService>(), _menu.Resolve<InventoryService>(), unread);
+
+        _menu.Player.AddResource(ResourceType.Soft, 10);
+        _menu.Host.Step();
+
+        Assert.False(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void A_save_still_due_when_the_data_is_removed_does_not_bring_the_progress_back()
+    {
+        var console = Engine.Core.EngineObject.FindFirstObjectByType<global::Core.Console.Platform.DebugConsole>()!;
+        string save = Path.Combine(_menu.DataFolder, "snapchotData.data");
+        _menu.SetMoney(5000);
+        _menu.Host.Step();
+        Assert.True(File.Exists(save));
+
+        console.Submit("removeData");
+        console.Submit("addresource 1"); // due at the end of this frame, after the wipe
+
+        _menu.Host.Step();
+        Assert.False(File.Exists(save));
+    }
 }

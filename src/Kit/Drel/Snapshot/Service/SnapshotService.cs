@@ -73,7 +73,7 @@ public class SnapshotService<T> : IDisposable where T : class, new()
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            Log.Error("The save {0} could not be read ({1}); starting from fresh defaults.", SavePath, ex.Message);
+            Log.Error("The save {0} could not be read ({1}); starting from fresh defaults.", SavePath, Log.Clip(ex.Message, 300));
             SetAside();
             CreateDefaultSnapshot();
             return;
