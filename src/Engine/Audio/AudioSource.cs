@@ -29,6 +29,7 @@ public sealed class AudioSource : Behaviour
     [SerializeField] private float _volume = 1f;
     private float _pitch = 1f;
     [SerializeField] private float _spatialBlend;
+    [SerializeField] private float _spread;
 
     public AudioClip? Clip { get; set; }
 
@@ -44,6 +45,15 @@ public sealed class AudioSource : Behaviour
 
     /// <summary>0 plays flat (2D), 1 fully positioned (3D): distance fades it and the listener's side pans it.</summary>
     public float SpatialBlend { get => _spatialBlend; set => _spatialBlend = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>
+    /// Degrees 0..360 over which a 3D sound spreads around the listener: 0 is a point, 180 is heard from both sides
+    /// alike (no pan), 360 swaps the sides.
+    /// </summary>
+    public float Spread { get => _spread; set => _spread = Math.Clamp(value, 0f, 360f); }
+
+    /// <summary>Asks for a head-related spatialiser; with none on the device the source plays as an ordinary 3D one.</summary>
+    public bool Spatialize { get; set; }
 
     public float MinDistance { get; set; } = 1f;
 
@@ -218,7 +228,7 @@ public sealed class AudioSource : Behaviour
             var toSource = Transform.Position - listener.Transform.Position;
             float attenuation = Attenuation(toSource.Length(), MinDistance, MaxDistance, RolloffMode);
             gain *= 1f + (attenuation - 1f) * _spatialBlend;
-            pan = Pan(listener.Transform, toSource) * _spatialBlend;
+            pan = Pan(listener.Transform, toSource) * _spatialBlend * (1f - _spread / 180f);
         }
         EffectiveVolume = gain;
         EffectivePan = pan;

@@ -33,4 +33,7 @@ public static class Input
 
     public static bool CursorVisible { get => State.CursorVisible; set => State.CursorVisible = value; }
     public static CursorLockMode CursorLockMode { get => State.CursorLockMode; set => State.CursorLockMode = value; }
+
+    /// <summary>Draws <paramref name="texture"/> as the pointer (null: the system pointer), its hot spot in pixels from the top left.</summary>
+    public static void SetCursor(Rendering.Texture2D? texture, Vector2 hotspot, CursorMode mode) => State.SetCursor(texture, hotspot, mode);
 }

@@ -75,6 +75,26 @@ public sealed partial class InputState : IFrameSystem, IDisposable
         set { if (_cursorLock != value) { _cursorLock = value; _cursorDirty = true; } }
     }
 
+    /// <summary>The image drawn as the pointer in place of the system's, or null for the system pointer.</summary>
+    public Rendering.Texture2D? CursorTexture { get; private set; }
+
+    /// <summary>The pixel of <see cref="CursorTexture"/> that sits on the pointer, from its top left.</summary>
+    public Vector2 CursorHotspot { get; private set; }
+
+    public CursorMode CursorMode { get; private set; }
+
+    /// <summary>Whether the pointer image is drawn this frame: there is one, and the pointer is shown and free.</summary>
+    public bool DrawsCursorTexture => CursorTexture is { } t && t && _cursorVisible && _cursorLock != CursorLockMode.Locked;
+
+    public void SetCursor(Rendering.Texture2D? texture, Vector2 hotspot, CursorMode mode)
+    {
+        CursorTexture = texture;
+        CursorHotspot = hotspot;
+        CursorMode = mode;
+        _cursorDirty = true;
+        if (texture is not null) Rendering.CursorOverlay.EnsureFor(_world, this);
+    }
+
     public void Run(FramePhase phase) => Sample();
 
     /// <summary>Reads the device for this frame; the frame loop calls it at the input point.</summary>
@@ -121,7 +141,7 @@ public sealed partial class InputState : IFrameSystem, IDisposable
         if (_cursorDirty)
         {
             _cursorDirty = false;
-            source.ApplyCursor(_cursorVisible, _cursorLock);
+            source.ApplyCursor(_cursorVisible && !DrawsCursorTexture, _cursorLock);
         }
     }
 

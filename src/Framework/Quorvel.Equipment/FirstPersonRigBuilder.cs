@@ -65,7 +65,12 @@ public static class FirstPersonRigBuilder
     private static void AttachEffects(Gun gun, Transform templates, int layer, Vector2 flashScale)
     {
         var muzzle = gun.Transform.Find("Pose/Model/Muzzle") ?? throw new InvalidOperationException($"The rig's {gun.GameObject.Name} has no 'Pose/Model/Muzzle'.");
-        FirstPersonRigParts.AttachMuzzleEffects(gun, muzzle, templates, layer, flashScale);
+        var vfx = FirstPersonRigParts.AttachMuzzleEffects(gun, muzzle, templates, layer, flashScale);
+        // The casing leaves on the right of the receiver, halfway along it; the magazine drops from below it.
+        var model = muzzle.Parent!;
+        var magazine = model.Find(gun.GameObject.Name + " Magazine");
+        var magazinePoint = magazine is null ? new Vector3(0f, -0.15f, muzzle.LocalPosition.Z * 0.5f) : magazine.LocalPosition - new Vector3(0f, magazine.LocalScale.Y / 2f, 0f);
+        FirstPersonRigParts.AttachEjection(vfx, model, new Vector3(0.04f, 0.02f, muzzle.LocalPosition.Z * 0.4f), magazinePoint, templates, layer);
     }
 
     private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 scale, Vector3 position, Color color, EquipmentModelInfo? model, Quaternion? rotation = null) =>

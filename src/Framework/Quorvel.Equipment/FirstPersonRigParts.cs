@@ -168,6 +168,27 @@ public static class FirstPersonRigParts
     }
 
     /// <summary>
+    /// Gives a gun's effects its casing ejection (thrown out to the right and up on every shot) and its magazine drop
+    /// (on a reload started empty), at the two points given in the model's space.
+    /// </summary>
+    public static void AttachEjection(ProjectileWeaponVFX vfx, Transform model, Vector3 casingPoint, Vector3 magazinePoint, Transform templates, int layer)
+    {
+        ArgumentNullException.ThrowIfNull(vfx);
+        ArgumentNullException.ThrowIfNull(model);
+        var info = vfx.VFXInfo ?? throw new InvalidOperationException($"The effects of '{vfx.Name}' need their settings before the ejection.");
+        vfx.CasingEjectionPoint = Child(ProjectileWeaponVFX.CasingEjectionName, model, casingPoint).Transform;
+        vfx.MagazineEjectionPoint = Child(ProjectileWeaponVFX.MagazineEjectionName, model, magazinePoint).Transform;
+        info.CasingEjection.CasingTemplate = layer >= 0 ? WeaponEffectTemplates.Casing(templates, layer) : WeaponEffectTemplates.Casing(templates);
+        info.CasingEjection.SpawnDelay = 0.03f;
+        info.CasingEjection.Spin = 15f;
+        info.CasingEjection.SpawnVelocity = new Vector3(2.2f, 1.6f, -0.3f);
+        info.MagazineEjection.MagazineTemplate = layer >= 0 ? WeaponEffectTemplates.Magazine(templates, layer) : WeaponEffectTemplates.Magazine(templates);
+        info.MagazineEjection.SpawnDelay = 0.3f;
+        info.MagazineEjection.MagazineVelocity = new Vector3(0f, -20f, 0f);
+        info.MagazineEjection.MagazineAngularVelocity = new Vector3(2f, 0f, 1f);
+    }
+
+    /// <summary>
     /// Keeps the world camera off the first-person layer (the weapon camera draws the held item over the world without
     /// clipping into walls), gives the player an equipment controller for the rig, and switches both on.
     /// </summary>

@@ -59,6 +59,8 @@ public class SurfaceEffect : Behaviour
         if (m_AudioSource is null) return;
         m_AudioSource.PlayOnAwake = false;
         m_AudioSource.SpatialBlend = 1f;
+        m_AudioSource.Spread = 10f;
         m_AudioSource.RolloffMode = AudioRolloffMode.Linear;
+        m_AudioSource.Spatialize = m_SpatializeAudio;
     }
 }

@@ -159,4 +159,21 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(-1f, _source.EffectivePan, 3);
         Assert.Equal(0.25f, _source.EffectiveVolume, 3);
     }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(90f, 0.5f)]
+    [InlineData(180f, 0f)]
+    [InlineData(360f, -1f)]
+    public void Spread_narrows_the_pan_of_a_3d_source_and_swaps_it_past_half_a_turn(float spread, float pan)
+    {
+        new GameObject("Camera").AddComponent<AudioListener>();
+        _source.Transform.Position = new Vector3(10, 0, 0);
+        _source.SpatialBlend = 1f;
+        _source.Spread = spread;
+        _source.Clip = Clip(1f);
+        _source.Play();
+        _host.Step();
+        Assert.Equal(pan, _source.EffectivePan, 3);
+    }
 }

@@ -134,4 +134,22 @@ public class SurfaceEffectTests : IDisposable
         Assert.Same(copy.Transform, copy.Particles[0].Transform.Parent);
         Assert.Same(copy.GetComponent<Engine.Audio.AudioSource>(), copy.AudioSource);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_effect_source_is_fully_3d_with_a_narrow_spread_and_spatialised_as_the_scene_asks(bool spatialize)
+    {
+        var template = new GameObject("effect");
+        template.AddComponent<SurfaceEffect>().Init(new SoundPlayer(), null, spatialize);
+        var copy = EngineObject.Instantiate(template).GetComponent<SurfaceEffect>()!;
+
+        foreach (var source in new[] { template.GetComponent<SurfaceEffect>()!.AudioSource!, copy.AudioSource! })
+        {
+            Assert.Equal(1f, source.SpatialBlend);
+            Assert.Equal(10f, source.Spread);
+            Assert.Equal(Engine.Audio.AudioRolloffMode.Linear, source.RolloffMode);
+            Assert.Equal(spatialize, source.Spatialize);
+        }
+    }
 }

@@ -145,6 +145,20 @@ public class CoreUtilityTests
     }
 
     [Fact]
+    public void A_delayed_camera_force_clone_is_an_independent_copy()
+    {
+        var force = new DelayedCameraForce(0.2f, new SpringForce(new System.Numerics.Vector3(1, 2, 3), 4));
+        var clone = force.Clone();
+        clone.Delay = 0.5f;
+        clone.Force.Force.X = 9f;
+
+        Assert.NotSame(force, clone);
+        Assert.Equal(0.2f, force.Delay);
+        Assert.Equal(1f, force.Force.Force.X);
+        Assert.Equal(4, clone.Force.Distribution);
+    }
+
+    [Fact]
     public void A_scene_field_converts_to_its_name()
     {
         string name = new SceneField("Level01");

@@ -17,8 +17,8 @@ public class ProjectileWeaponVFX : PlayerComponent, IEquipmentComponent
 {
     private const string MuzzleName = "Muzzle";
     private const string LightName = "Light";
-    private const string MagazineEjectionName = "MagazineEjection";
-    private const string CasingEjectionName = "CasingEjection";
+    public const string MagazineEjectionName = "MagazineEjection";
+    public const string CasingEjectionName = "CasingEjection";
 
     [SerializeField] private ProjectileWeaponVFXInfo? m_VFXInfo;
     [SerializeField] private Transform? m_Muzzle;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Quorvel.Equipment;
@@ -63,6 +64,46 @@ public static class WeaponEffectTemplates
         texture.SetPixels(pixels);
         texture.Apply();
         return texture;
+    }
+
+    /// <summary>
+    /// A spent brass casing that flies out with physics (its look on a child: the pool scales the root); on the
+    /// first-person layer it is drawn by the weapon camera, in scale with the gun it leaves.
+    /// </summary>
+    public static GameObject Casing(Transform parent, int layer = IgnoreRaycastLayer)
+    {
+        var go = Template("Casing", parent, layer);
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.012f, 0.012f, 0.024f);
+        var body = go.AddComponent<Rigidbody>();
+        body.Mass = 0.01f;
+        Look(go.Transform, "Casing Shell", Mesh.CreateCylinder(8), new Vector3(0.011f, 0.012f, 0.011f), Quat.Euler(90f, 0f, 0f), s_Brass);
+        return go;
+    }
+
+    /// <summary>An emptied magazine that drops out of the gun with physics.</summary>
+    public static GameObject Magazine(Transform parent, int layer = IgnoreRaycastLayer)
+    {
+        var go = Template("Dropped Magazine", parent, layer);
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.035f, 0.12f, 0.06f);
+        var body = go.AddComponent<Rigidbody>();
+        body.Mass = 0.3f;
+        Look(go.Transform, "Magazine Body", Mesh.CreateCube(), new Vector3(0.035f, 0.12f, 0.06f), Quaternion.Identity, s_MagazineMetal);
+        return go;
+    }
+
+    // Without a first-person layer, thrown-out casings and magazines stay out of the way of shots and the interaction ray.
+    private const int IgnoreRaycastLayer = 2;
+    private static readonly Color s_Brass = new(0.85f, 0.66f, 0.25f, 1f);
+    private static readonly Color s_MagazineMetal = new(0.16f, 0.17f, 0.19f, 1f);
+
+    private static void Look(Transform parent, string name, Mesh mesh, Vector3 scale, Quaternion rotation, Color color)
+    {
+        var go = new GameObject(name) { Layer = parent.GameObject.Layer };
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalScale = scale;
+        go.Transform.LocalRotation = rotation;
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterials = [new Material(name) { Color = color }];
     }
 
     /// <summary>A fast streak flying forward, drawn by its trail.</summary>

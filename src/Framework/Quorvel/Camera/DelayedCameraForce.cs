@@ -16,4 +16,7 @@ public class DelayedCameraForce
         Delay = delay;
         Force = force;
     }
+
+    /// <summary>A copy of the record; the force is a value, so the copy shares nothing with this one.</summary>
+    public DelayedCameraForce Clone() => (DelayedCameraForce)MemberwiseClone();
 }

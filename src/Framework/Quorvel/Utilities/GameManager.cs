@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Serialization;
 using Quorvel.UserInterface;
@@ -14,12 +15,22 @@ namespace Quorvel;
 public class GameManager : Singleton<GameManager>
 {
     [SerializeField] private List<SceneField> m_GameScenes = new();
+    [SerializeField] private Texture2D? m_CustomCursorTex;
+    // Editor-time preloading only: the built game has no editor to preload for.
+    [SerializeField] private bool m_PreloadMaterialsInEditor;
+    [SerializeField] private List<Material> m_PreloadedMaterials = new();
 
     private SceneManager? m_Scenes;
 
     public Player? CurrentPlayer { get; set; }
 
     public UIManager? CurrentInterface { get; set; }
+
+    public Texture2D? CustomCursorTexture { get => m_CustomCursorTex; set => m_CustomCursorTex = value; }
+
+    public bool PreloadMaterialsInEditor { get => m_PreloadMaterialsInEditor; set => m_PreloadMaterialsInEditor = value; }
+
+    public List<Material> PreloadedMaterials => m_PreloadedMaterials;
 
     protected override void Awake()
     {
@@ -29,8 +40,12 @@ public class GameManager : Singleton<GameManager>
             Destroy(GameObject);
             return;
         }
+        if (m_CustomCursorTex is { } cursor && cursor) Input.SetCursor(cursor, Vector2.Zero, CursorMode.Auto);
         DontDestroyOnLoad(GameObject);
     }
+
+    // Compiling every shader before the first frame is drawn keeps the first seconds of play from stuttering.
+    protected override void Start() => RenderSettings.PrepareAllShaders();
 
     protected override void OnEnable()
     {

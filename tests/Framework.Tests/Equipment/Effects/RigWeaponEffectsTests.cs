@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
@@ -53,8 +54,43 @@ public class RigWeaponEffectsTests : IDisposable
         Assert.Equal(1, tracers.InUseCount);
         Assert.True(vfx.LightEffect!.GetComponent<Light>()!.Intensity > 0f);
 
+        // The casing leaves the right of the receiver a moment after the shot and flies right and up.
+        Assert.True(pools.TryGetPool(vfx.CasingPoolId!, out var casings));
+        _host.RunFor(0.06f);
+        Assert.Equal(1, casings.InUseCount);
+        var casing = casings.GetInUse(0).GetComponent<Engine.Physics.Rigidbody>()!;
+        Assert.True(Vector3.Dot(casing.Velocity, gun.Transform.Right) > 0.3f, $"casing flies {casing.Velocity}");
+
         // The flash is brief: the light is out well before the next second.
         _host.RunFor(0.5f);
         Assert.False(vfx.LightEffect.LightsEnabled);
+    }
+
+    [Fact]
+    public void A_reload_started_with_an_empty_magazine_drops_the_magazine_and_one_with_rounds_left_does_not()
+    {
+        var gun = _rig.Pistol;
+        var vfx = gun.GetComponent<ProjectileWeaponVFX>()!;
+        var item = _player.Inventory!.GetContainerWithName("Holster")!.Slots.First(s => s.Item?.Name == "Pistol").Item!;
+        if (!ReferenceEquals(_rig.Handler.AttachedEquipmentItem, gun)) Assert.True(_player.EquipItem.Try(item, true));
+        _host.RunFor(1.5f);
+        Assert.True(PoolingManager.Instance!.TryGetPool(vfx.MagazinePoolId!, out var magazines));
+
+        Assert.True(_player.UseItem.Try(false, 0));
+        _host.RunFor(0.3f);
+        _player.Reload.TryStart();
+        _host.RunFor(0.5f);
+        Assert.Equal(0, magazines.InUseCount);
+        _host.RunFor(3f);
+
+        for (int i = 0; i < 40 && gun.CanBeUsed(); i++)
+        {
+            _player.UseItem.Try(false, 0);
+            _host.RunFor(0.3f);
+        }
+        Assert.False(gun.CanBeUsed());
+        Assert.True(_player.Reload.TryStart());
+        _host.RunFor(0.5f);
+        Assert.Equal(1, magazines.InUseCount);
     }
 }

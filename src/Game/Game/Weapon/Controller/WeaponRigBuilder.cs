@@ -50,7 +50,11 @@ public static class WeaponRigBuilder
         foreach (var gun in guns)
         {
             var shape = Load<GunShapeInfo>(gun.CorrespondingItemName + "Shape");
-            FirstPersonRigParts.AttachMuzzleEffects(gun, gun.StartBulletPosition!, templates, layer, shape.MuzzleFlashScale);
+            var muzzle = gun.StartBulletPosition!;
+            var vfx = FirstPersonRigParts.AttachMuzzleEffects(gun, muzzle, templates, layer, shape.MuzzleFlashScale);
+            // Casings leave on the right of the receiver, a little behind the middle of the gun; the magazine drops below.
+            var m = muzzle.LocalPosition;
+            FirstPersonRigParts.AttachEjection(vfx, muzzle.Parent!, new Vector3(m.X + 0.04f, m.Y, m.Z * 0.4f), new Vector3(m.X, m.Y - 0.15f, m.Z * 0.45f), templates, layer);
         }
         return new Rig(handler, armsHandler, camera, hands, guns);
     }
