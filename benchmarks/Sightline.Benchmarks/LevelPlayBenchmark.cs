@@ -149,6 +149,7 @@ internal static class LevelPlayBenchmark
         Console.WriteLine($"level 1: load {loadMs:F0} ms over {loadingFrames} frames ({loadFiles} files), then {times.Count} frames to the win");
         Console.WriteLine($"  frame time after the first: p50 {P(0.5):F2} ms, p99 {P(0.99):F2} ms, worst {after[^1]:F2} ms (frame {worstFrame}), {slow} over 16.7 ms; first frame {times[0]:F2} ms");
         Console.WriteLine($"  bytes per frame after the first: mean {afterBytes.Average():F0} B, worst {afterBytes.Max()} B (frame {heavyFrame}), {afterBytes.Count(b => b >= 1024)} frames at 1 KB or more; first frame {bytes[0]} B");
+        Console.WriteLine($"  errors logged: {capture.Errors.Count()}{(capture.Errors.Any() ? " (first: " + capture.Errors.First() + ")" : "")}");
         Console.WriteLine($"  files loaded after the first frame: {loads.Skip(1).Sum()} in {loads.Skip(1).Count(l => l > 0)} frames; collections during the level: gen0 {gen0}, gen1 {gen1}, gen2 {gen2}");
         foreach (var name in loadedNames) Console.WriteLine("    loaded at " + name);
         if (args_verbose) PrintHeavy(times, bytes, loads);

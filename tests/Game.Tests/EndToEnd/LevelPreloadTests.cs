@@ -1,3 +1,6 @@
+using Drel.Descriptor.Service;
+using Game.Enemy.Descriptor;
+using Game.Enemy.Factory;
 using Game.Player.Event;
 using Game.Player.Service;
 using Game.Tests.Support;
@@ -14,13 +17,17 @@ public sealed class LevelPreloadTests
     [Theory]
     [InlineData(1)]
     [InlineData(5)]
-    public void No_file_is_read_once_the_level_has_started(int absoluteLevel)
+    public void No_file_is_read_and_no_enemy_is_made_once_the_level_has_started(int absoluteLevel)
     {
         using var game = new LevelGame();
         Root<PlayerService>().ForceLevelUp(absoluteLevel);
         game.StartLevel();
         var resources = game.Host.World.Resources;
         long loaded = resources.FilesLoaded;
+        var templates = Root<DescriptorHolder>().GetDescriptor<EnemyConfig>()!.EnemyDescriptors.Select(d => d.PathToSkin!).Distinct().ToArray();
+        var factory = Level<EnemyFactory>();
+        int MadeSoFar() => templates.Sum(t => factory.EnemiesOf(t).Count);
+        int made = MadeSoFar();
         var heroes = new HashSet<string>();
         var read = new List<string>();
         long seen = loaded;
@@ -42,5 +49,7 @@ public sealed class LevelPreloadTests
         Assert.True(Root<ResultLevelDialogPresenter>().WinState);
         Assert.True(heroes.Count > 1, "the level should change heroes at least once, or the test misses the hero templates");
         Assert.True(loaded == resources.FilesLoaded, "read during the level: " + string.Join(", ", read));
+        Assert.True(made > 0);
+        Assert.Equal(made, MadeSoFar()); // every spawn step took an enemy made while the level loaded
     }
 }
