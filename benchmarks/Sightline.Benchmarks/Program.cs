@@ -15,6 +15,8 @@ public static class Program
                 case StartupBenchmark.BareWindowVerb: return StartupBenchmark.BareWindow(args);
                 case StartupBenchmark.Verb: return StartupBenchmark.Run(args);
                 case StartupBenchmark.ProfileVerb: return StartupBenchmark.Profile(args);
+                case LevelPlayBenchmark.Verb: return LevelPlayBenchmark.Run(args);
+                case LevelPlayBenchmark.ChildVerb: return LevelPlayBenchmark.PlayOnce(args);
             }
         }
         RunBenchmarks(args);

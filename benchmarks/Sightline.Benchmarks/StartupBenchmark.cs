@@ -25,8 +25,15 @@ internal static class StartupBenchmark
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.DarkGray);
         Raylib.DrawText("bare", 20, 20, 20, Color.White);
+        if (args.Length > 1)
+        {
+            // Read back before the swap, as the game's own screenshot does.
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, args[1]);
+            Raylib.UnloadImage(image);
+        }
         Raylib.EndDrawing();
-        if (args.Length > 1) Raylib.TakeScreenshot(args[1]);
         Raylib.CloseWindow();
         return 0;
     }

@@ -32,6 +32,12 @@ public sealed partial class ResourceManager
 
     public string ContentRoot { get; }
 
+    /// <summary>How many resource files have been read and parsed so far (cache misses); for diagnostics and benchmarks.</summary>
+    public long FilesLoaded { get; private set; }
+
+    /// <summary>The last resource file read (path and extension); for diagnostics and benchmarks.</summary>
+    public string? LastFileLoaded { get; private set; }
+
     /// <summary>Adds a loader for every world of the process; later registrations are asked first.</summary>
     public static void RegisterDefaultLoader(IResourceLoader loader)
     {
@@ -149,6 +155,8 @@ public sealed partial class ResourceManager
     private EngineObject? LoadFile(IResourceLoader loader, Type type, string path, string file, string ext, out string? problem, out bool failed)
     {
         EngineObject? loaded;
+        FilesLoaded++;
+        LastFileLoaded = path + ext;
         try
         {
             loaded = loader.Load(new ResourceLoadRequest(this, path, file, ext, type));

@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     private readonly List<ITriggerExitHandler> _triggerExitHandlers = new(4);
     private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _sameBodyFilter = null!;
     private bool _stepping;
+    private int _triggerColliders;
 
     /// <summary>
     /// Puts the pair gate of the broad phase in front of the library's own (which keeps shapes of one body apart).
@@ -33,7 +34,7 @@ public sealed partial class PhysicsWorld
     private bool FilterTreePair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (!_sameBodyFilter(a, b)) return false;
-        if (_stepping && a is IColliderProxy pa && b is IColliderProxy pb && (pa.Collider.IsTrigger || pb.Collider.IsTrigger))
+        if (_stepping && _triggerColliders > 0 && a is IColliderProxy pa && b is IColliderProxy pb && (pa.Collider.IsTrigger || pb.Collider.IsTrigger))
             _steppedTriggerPairs.Add(((RigidBodyShape)a, (RigidBodyShape)b));
         return true; // the pair must stay known to the tree; the world's broad-phase filter keeps triggers from touching
     }

@@ -77,6 +77,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         c.Owner = this;
         c.RegistryIndex = _colliders.Count;
         _colliders.Add(c);
+        if (c.IsTrigger) _triggerColliders++;
         var rb = c.FindRigidbody();
         if (rb is { Body: null }) rb = null;
         c.Attached = rb;
@@ -103,6 +104,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             _colliders[index].RegistryIndex = index;
         }
         _colliders.RemoveAt(last);
+        if (c.IsTrigger) _triggerColliders--;
         c.RegistryIndex = -1;
         c.Owner = null;
         c.Attached = null;
@@ -118,6 +120,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     internal void OnTriggerFlagChanged(Collider c)
     {
+        _triggerColliders += c.IsTrigger ? 1 : -1;
         // Contacts already made keep their arbiters; dropping them makes the change take effect at the next step.
         c.OwnBody?.ClearContactCache();
         c.Attached?.Body?.ClearContactCache();

@@ -10,6 +10,7 @@ public class LevelLifetimeScope : LifetimeScope
     protected override void Configure(IContainerBuilder builder)
     {
         builder.Register<Game.Level.Service.LevelService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
+        builder.Register<Game.Level.Service.LevelPreloadService>(Lifetime.Scoped).AsSelf();
         builder.Register<Game.Scenario.Service.ScenarioService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
         builder.Register<Game.Player.Service.PlayerLevelService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();
         builder.Register<Game.Enemy.Service.EnemyService>(Lifetime.Scoped).AsImplementedInterfaces().AsSelf();

@@ -29,8 +29,11 @@ public class EnemyFactory
         var path = PathOf(descriptor);
         if (_enemyControllers.TryGetValue(path, out var list))
         {
+            // Bodies released in play are taken before the ones parked at load, as they were before there was parking.
             foreach (var enemy in list)
-                if (enemy.IsReleasedEnemy) return enemy;
+                if (enemy.IsReleasedEnemy && !IsParked(enemy)) return enemy;
+            foreach (var enemy in list)
+                if (enemy.IsReleasedEnemy) return Unpark(enemy);
             var created = CreateNewEnemy(descriptor);
             list.Add(created);
             return created;
@@ -55,6 +58,41 @@ public class EnemyFactory
             throw new InvalidOperationException($"Enemy template '{path}' has no {nameof(IEnemy)} component on its root.");
         }
         _objectResolver.Inject(enemy);
+        return enemy;
+    }
+
+    /// <summary>
+    /// Makes enemies of the descriptor's template ahead of need, until that many wait released, parked inactive under
+    /// <paramref name="parkUnder"/> (the level, so they go with it): the first copy of a template costs many times what
+    /// later ones do, and that is paid while the level loads instead of at its spawn step.
+    /// </summary>
+    public void Prewarm(EnemyDescriptor descriptor, int count, Transform parkUnder)
+    {
+        ArgumentNullException.ThrowIfNull(descriptor);
+        ArgumentNullException.ThrowIfNull(parkUnder);
+        var path = PathOf(descriptor);
+        if (!_enemyControllers.TryGetValue(path, out var list)) _enemyControllers[path] = list = new List<IEnemy>();
+        int waiting = 0;
+        foreach (var enemy in list)
+            if (enemy.IsReleasedEnemy) waiting++;
+        for (; waiting < count; waiting++)
+        {
+            var enemy = CreateNewEnemy(descriptor);
+            if (enemy is Component component)
+            {
+                component.Transform.SetParent(parkUnder, true);
+                component.GameObject.SetActive(false);
+            }
+            enemy.Release();
+            list.Add(enemy);
+        }
+    }
+
+    private static bool IsParked(IEnemy enemy) => enemy is Component { GameObject.ActiveSelf: false };
+
+    private static IEnemy Unpark(IEnemy enemy)
+    {
+        if (enemy is Component { GameObject: { ActiveSelf: false } go }) go.SetActive(true);
         return enemy;
     }
 

@@ -23,6 +23,7 @@ public class LevelEntryPoint : IAsyncStartable, IDisposable
     [Inject] private EventDispatcher _eventDispatcher = null!;
     [Inject] private AnalyticsFacade _analyticsFacade = null!;
     [Inject] private PlayerService _playerService = null!;
+    [Inject] private LevelPreloadService _levelPreloadService = null!;
 
     /// <summary>Asking for these makes the container create them when the level starts: the hint begins to listen,
     /// and the autosave interval begins with the first level entered.</summary>
@@ -39,6 +40,8 @@ public class LevelEntryPoint : IAsyncStartable, IDisposable
         _eventDispatcher.Dispatch(new LevelEvent(LevelEvent.LEVEL_STARTED));
         await _levelService.LoadLevel();
         cancellation.ThrowIfCancellationRequested();
+        // Behind the loading screen: whatever the level brings in later is parsed now, not in the middle of play.
+        _levelPreloadService.Preload(_levelService.LevelRoot!);
         _scenarioService.StartScenario(_levelService.GetScenarioStrategy());
         var level = _playerService.GetLevelModel();
         _analyticsFacade.SendEvent(AnalyticsEventName.LEVEL_START, new Dictionary<string, object?>

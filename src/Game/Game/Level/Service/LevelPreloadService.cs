@@ -1,0 +1,110 @@
+using Drel.Descriptor.Service;
+using Drel.ResourceService;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Logging;
+using Engine.UI;
+using Game.BulletTime.Service;
+using Game.Decal;
+using Game.Enemy.Descriptor;
+using Game.Enemy.Factory;
+using Game.Level.Controller;
+using Game.Player.Descriptor;
+using Game.Player.Service;
+using Game.Weapon.Controller;
+
+namespace Game.Level.Service;
+
+/// <summary>
+/// Loads and parses, while the level's loading screen is up, every template the level can bring in later: the
+/// enemies of its spawn markers and their helmets, its heroes' skins and the hero object, the bullet-hole decal, the
+/// kill-camera rig, the weapon table and the picture of the result screen; and makes the enemies the markers call
+/// for, parked in the level for the spawn steps to take. Later loads of the same paths are cache hits, so no frame of the level
+/// parses a file.
+/// </summary>
+public class LevelPreloadService
+{
+    private readonly CacheResourceService _cacheResourceService;
+    private readonly EnemyFactory _enemyFactory;
+    private readonly DescriptorHolder _descriptorHolder;
+    private readonly LevelDataService _levelDataService;
+    private readonly PlayerService _playerService;
+
+    public LevelPreloadService(CacheResourceService cacheResourceService, DescriptorHolder descriptorHolder, LevelDataService levelDataService,
+        PlayerService playerService, EnemyFactory enemyFactory)
+    {
+        _enemyFactory = enemyFactory ?? throw new ArgumentNullException(nameof(enemyFactory));
+        _cacheResourceService = cacheResourceService ?? throw new ArgumentNullException(nameof(cacheResourceService));
+        _descriptorHolder = descriptorHolder ?? throw new ArgumentNullException(nameof(descriptorHolder));
+        _levelDataService = levelDataService ?? throw new ArgumentNullException(nameof(levelDataService));
+        _playerService = playerService ?? throw new ArgumentNullException(nameof(playerService));
+    }
+
+    /// <summary>The paths loaded for the given level root, each once; ones that do not load are reported by the loader and left to fail where they are used.</summary>
+    public IReadOnlyList<string> Preload(LevelRootController root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var paths = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        void Template(string? path)
+        {
+            if (string.IsNullOrEmpty(path) || !seen.Add(path)) return;
+            _cacheResourceService.Load<GameObject>(path);
+            paths.Add(path);
+        }
+
+        if (_descriptorHolder.GetDescriptor<EnemyConfig>() is { } enemies)
+        {
+            // One enemy per marker of a template can stand at once at most; that many wait parked in the level.
+            var perTemplate = new Dictionary<string, (EnemyDescriptor Descriptor, int Count)>(StringComparer.Ordinal);
+            foreach (var marker in root.SpawnEnemyController)
+            {
+                if (!marker) continue;
+                var descriptor = Array.Find(enemies.EnemyDescriptors, e => string.Equals(e.Id, marker.EnemyId, StringComparison.Ordinal));
+                if (descriptor is null || string.IsNullOrEmpty(descriptor.PathToSkin)) continue; // the spawn reports it itself
+                Template(descriptor.PathToSkin);
+                Template(descriptor.EnemyHelmetDescriptor?.HelmetPath);
+                perTemplate[descriptor.PathToSkin] = perTemplate.TryGetValue(descriptor.PathToSkin, out var seenSoFar)
+                    ? (seenSoFar.Descriptor, seenSoFar.Count + 1)
+                    : (descriptor, 1);
+            }
+            foreach (var (descriptor, count) in perTemplate.Values)
+            {
+                try
+                {
+                    _enemyFactory.Prewarm(descriptor, count, root.Transform);
+                }
+                catch (InvalidOperationException ex)
+                {
+                    Log.Error(ex, $"Enemies of '{descriptor.PathToSkin}' could not be made ahead; the spawn makes them");
+                }
+            }
+        }
+        if (_descriptorHolder.GetDescriptor<CharacterConfig>() is { } heroes)
+        {
+            Template(PlayerLevelService.PLAYER_TEMPLATE);
+            foreach (var marker in root.SpawnPlayerController)
+            {
+                if (!marker) continue;
+                var hero = heroes.CharacterDescriptors.FirstOrDefault(c => string.Equals(c.Id, marker.SkinId, StringComparison.Ordinal));
+                Template(hero?.SkinPath);
+            }
+        }
+        Template(DecalManagedPoolService.PATH_TO_BLOOD_DECAL);
+        Template(BulletTimeService.PATH_TO_CONTROLLER);
+        if (seen.Add(PlayerWeaponRigSetup.WeaponConfigPath))
+        {
+            World.Current.Resources.Load<TextAsset>(PlayerWeaponRigSetup.WeaponConfigPath);
+            paths.Add(PlayerWeaponRigSetup.WeaponConfigPath);
+        }
+        // The result screen shows the level's picture the moment the level is won.
+        var level = _levelDataService.GetLevelDescriptor(_playerService.GetLevelModel().LevelIndex);
+        var icon = level.HasBossInLevel ? level.BossIcon : level.LocationIcon;
+        if (!string.IsNullOrEmpty(icon) && seen.Add(icon))
+        {
+            _cacheResourceService.Load<Sprite>(icon);
+            paths.Add(icon);
+        }
+        return paths;
+    }
+}
