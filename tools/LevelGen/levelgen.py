@@ -103,6 +103,7 @@ def build(level):
     player_waypoints = []   # (order, hierarchy index, comp id)
     player_spawns = []      # (step, comp id)
     step_index = 0
+    stay_cover = []         # (stay position, yaw): a low wall in front of each stay spot
     for hero_index, hero in enumerate(level["heroes"]):
         spawn_id = doc.new_id()
         path = hero["path"]
@@ -114,6 +115,8 @@ def build(level):
                 enemies = [e[1] for e in level["steps"][step_index]]
                 yaw = yaw_to(pos, centroid(enemies))
                 step_index += 1
+                if level.get("stayCover", True):
+                    stay_cover.append((pos, yaw))
             else:
                 nxt = path[order + 1][0]
                 yaw = yaw_to(pos, nxt)
@@ -186,6 +189,12 @@ def build(level):
             _, name, center, size, color = p[:5]
             shape = p[5] if len(p) > 5 else "Box"
             geometry.append(look(name, center, size, color, shape))
+    # Waist-high cover a step in front of every stay spot, across the view: low enough to shoot over.
+    for n, (pos, yaw) in enumerate(stay_cover):
+        r = math.radians(yaw)
+        center = [round(pos[0] + math.sin(r) * 2.2, 2), 0.45, round(pos[2] + math.cos(r) * 2.2, 2)]
+        geometry.append(block("StayCover_%d" % n, center, [2.0, 0.9, 0.6], vary(theme.get("cover", "#B59B6E"), rng),
+                              theme.get("coverSurface", "Concrete"), rotation=yaw))
     obstacles = [footprint(g) for g in geometry[1:] if g.get("layer") == "Obstacle"]
 
     # Scene objects that react to shots (explosive barrels, loose crates): the level root injects them.
@@ -270,11 +279,6 @@ def crate(name, x, z, size=1.0, stack=1):
     return [("block", "%s_%d" % (name, k), [x, size / 2 + k * size, z], [size, size, size], "#A47444", "Wood") for k in range(stack)]
 
 
-def sandbags(name, x, z, length=3.0, rot=None):
-    item = ("block", name, [x, 0.45, z], [length, 0.9, 0.8], "#B59B6E", "Concrete")
-    return [item + (rot,)] if rot is not None else [item]
-
-
 def warehouse(name, x, z, w, d, h, wall, roof):
     return [("block", name, [x, h / 2, z], [w, h, d], wall, "Concrete"),
             ("block", name + "_Roof", [x, h + 0.3, z], [w + 0.6, 0.6, d + 0.6], roof, "Metal")]
@@ -292,139 +296,333 @@ def tower(name, x, z, h=5.0):
                    ("block", name + "_Rail", [x, h + 0.8, z - 1.3], [2.8, 1.0, 0.2], "#8A6A44", "Wood")]
 
 
+# --- composed levels --------------------------------------------------------------------------------------------
+# The later levels are laid out by rule rather than by hand: the stay spots march up the play area, each step's
+# enemies stand in a shallow arc in front of their stay spot at the range of the hero's weapon class, and the set
+# pieces line the sides, out of the sight lines. Every stay spot lies well beyond the enemies of the step before, so the
+# enemies that come in next do not face where the earlier ones fell (they would wake and shoot the walking hero).
+
+RANGE = {"rook": 18.0, "vega": 12.0, "blitz": 10.5}
+SPACING = 2.8
+PATROLLING = ("rifleman", "runner")
+
+
+def compose(name, theme, turns, pieces, barrels=2, bend=0.0, sentries=()):
+    """turns: (hero id, [enemy type lists, one per stay spot of that hero's turn]) in hand-over order; sentries:
+    (step, index) of enemies that get no patrol point of their own and so hold their post."""
+    rng = random.Random(name)
+    heroes, steps, patrol, runout, props, interactive = [], [], [], [], [], []
+    stays = []                      # (x, z) of each step's stay spot
+    z = 0.0
+    far = -10.0                     # furthest enemy so far
+    for turn, (hero, groups) in enumerate(turns):
+        d = RANGE[hero]
+        if turn == 0:
+            spawn, path = (0, 0, -7), [((0, 0, -1), False)]
+            z = 4.0
+        else:
+            z = far + 9.0
+            x0 = -3.0 if turn % 2 else 3.0
+            spawn = (x0 * 3.3, 0, z - 7)
+            path = [((x0 * 1.6, 0, z - 4), False)]
+        for k, group in enumerate(groups):
+            x = round((-2.5 if (len(stays) % 2 == 0) else 2.5) + bend * math.sin(0.9 * len(stays)), 1)
+            if k > 0:
+                z += 21.0
+            path.append(((x, 0, z), True))
+            stays.append((x, z))
+            enemies = []
+            n = len(group)
+            for i, kind in enumerate(group):
+                ex = round(x * 0.4 + (i - (n - 1) / 2) * SPACING + rng.uniform(-0.4, 0.4), 1)
+                ez = round(z + d + rng.uniform(-0.8, 0.8) + (1.0 if kind in ("heavy", "boss") else 0.0), 1)
+                enemies.append((kind, (ex, 0, ez)))
+                far = max(far, ez)
+            steps.append(enemies)
+        heroes.append({"id": hero, "spawn": spawn, "path": path})
+
+    # Patrol points beside the patrolling enemies, a little further from the hero; cover crates in front of some.
+    for step, enemies in enumerate(steps):
+        sx, sz = stays[step]
+        for i, (kind, (ex, _, ez)) in enumerate(enemies):
+            if kind in PATROLLING and (step, i) not in sentries:
+                # The outer ones step out to the side, the inner ones back: nobody walks onto a neighbour's cover.
+                if i == 0 or i == len(enemies) - 1:
+                    patrol.append((round(ex + (-2.4 if i == 0 else 2.4), 1), 0, round(ez + 0.8, 1)))
+                else:
+                    patrol.append((round(ex, 1), 0, round(ez + 3.0, 1)))
+            fx, fz = sx - ex, sz - ez
+            f = math.hypot(fx, fz)
+            fx, fz = fx / f, fz / f
+            if (i + step) % 3 == 1:
+                props += crate("Cover%d_%d" % (step, i), round(ex + fx * 1.5, 2), round(ez + fz * 1.5, 2), 0.9)
+            elif len(interactive) < barrels and (i + step) % 3 == 2:
+                interactive.append(("barrel", round(ex + fx * 1.6 + fz * 1.2, 2), round(ez + fz * 1.6 - fx * 1.2, 2)))
+
+    # Where runners and bosses run to: beside the enemies of the steps they move on to.
+    for step, enemies in enumerate(steps):
+        for kind, _ in enemies:
+            runs = {"runner": 1, "boss": 2}.get(kind, 0)
+            for r in range(runs):
+                target = steps[step + 1 + r]
+                cx = sum(e[1][0] for e in target) / len(target)
+                cz = max(e[1][2] for e in target)
+                side = 1 if r % 2 == 0 else -1
+                runout.append((kind, r, (round(cx + side * (len(target) * SPACING / 2 + 1.6), 1), 0, round(cz - 1.0, 1))))
+
+    end = far + 10.0
+    length = end + 30.0
+    props += [p for piece in pieces(end) for p in piece]
+    return {
+        "name": name, "theme": theme,
+        "ground": {"center": [0, round(length / 2 - 12.0, 1)], "size": [32, round(length, 1)]},
+        "heroes": heroes, "steps": steps, "patrol": patrol, "runOut": runout,
+        "interactive": interactive, "props": props,
+    }
+
+
+def along(end, every, make, start=2.0):
+    """A set piece on alternating sides of the play area, every so many metres."""
+    out, z, i = [], start, 0
+    while z < end:
+        out.append(make(i, -1 if i % 2 == 0 else 1, z))
+        z += every
+        i += 1
+    return out
+
+
+# Harbor pieces.
+def lamp(name, x, z):
+    return [("cylinder", name, [x, 2.2, z], [0.18, 4.4, 0.18], "#3A3F45", "Metal"),
+            ("look", name + "_Light", [x, 4.5, z], [0.5, 0.3, 0.5], "#F2E6C8", "Sphere")]
+
+
+def boat(name, x, z, color):
+    return [("look", name, [x, 0.4, z], [4, 1.6, 9], color), ("look", name + "_Cabin", [x, 1.9, z + 1.5], [2.4, 1.6, 2.6], "#E6E6E2")]
+
+
+def racks(name, x, z, color):
+    return [("block", name + "_Shelf", [x, 2.2, z], [2.2, 4.4, 7], color, "Metal"),
+            ("block", name + "_Pallet", [x - 1.9 * (1 if x > 0 else -1), 0.5, z], [1.2, 1.0, 1.2], "#A47444", "Wood")]
+
+
+# Desert pieces.
+def rock_wall(name, x, z, rng_height):
+    return [("block", name, [x, rng_height / 2, z], [5, rng_height, 9], "#B8774A", "Concrete", 8 if x > 0 else -8),
+            ("block", name + "_Ledge", [x - 1.8 * (1 if x > 0 else -1), 1.0, z + 3], [2.2, 2.0, 2.6], "#A8693F", "Concrete")]
+
+
+def palm(name, x, z):
+    return [("cylinder", name, [x, 2.6, z], [0.35, 5.2, 0.35], "#7A5A3A", "Wood"),
+            ("look", name + "_Crown", [x, 5.4, z], [3.2, 1.0, 3.2], "#4E7A3A", "Sphere")]
+
+
+def stall(name, x, z, cloth):
+    return [("block", name, [x, 0.55, z], [2.6, 1.1, 1.4], "#8C6A4C", "Wood"),
+            ("look", name + "_Awning", [x, 2.3, z], [3.0, 0.15, 2.0], cloth)]
+
+
+# Arctic pieces.
+def pine(name, x, z, h=6.0):
+    return [("cylinder", name, [x, h * 0.2, z], [0.4, h * 0.4, 0.4], "#5B4632", "Wood"),
+            ("look", name + "_Low", [x, h * 0.45, z], [3.0, h * 0.3, 3.0], "#2F4A3A", "Sphere"),
+            ("look", name + "_Mid", [x, h * 0.68, z], [2.2, h * 0.28, 2.2], "#355541", "Sphere"),
+            ("look", name + "_Top", [x, h * 0.88, z], [1.2, h * 0.24, 1.2], "#3B5E48", "Sphere")]
+
+
+def drift(name, x, z, w=5.0):
+    return [("look", name, [x, 0.1, z], [w, 1.2, w * 0.6], "#F4F7FA", "Sphere")]
+
+
+def tent(name, x, z, color="#6F7F5A"):
+    return [("block", name + "_Ridge", [x, 1.2, z], [2.0, 2.4, 4], shade_hex(color, 0.85), "Wood"),
+            ("look", name + "_Snow", [x, 2.5, z], [2.2, 0.2, 4.2], "#F4F7FA")]
+
+
+def fuel_tank(name, x, z, color="#C8CDD2"):
+    return [("cylinder", name, [x, 2.0, z], [3.6, 4.0, 3.6], color, "Metal"),
+            ("look", name + "_Band", [x, 3.2, z], [3.7, 0.4, 3.7], "#D4483B", "Cylinder")]
+
+
+def radar(name, x, z):
+    return [("block", name + "_Base", [x, 1.5, z], [5, 3, 5], "#7C8A96", "Concrete"),
+            ("look", name + "_Dome", [x, 4.6, z], [5.2, 4.4, 5.2], "#EEF1F4", "Sphere")]
+
+
+def mast(name, x, z):
+    return [("cylinder", name, [x, 6, z], [0.3, 12, 0.3], "#9AA3AB", "Metal"),
+            ("look", name + "_Bar", [x, 10, z], [3, 0.15, 0.15], "#9AA3AB"),
+            ("look", name + "_Lamp", [x, 12.2, z], [0.4, 0.4, 0.4], "#E5484D", "Sphere")]
+
+
+def barracks(name, x, z, color="#5E7385"):
+    return [("block", name, [x, 1.6, z], [6, 3.2, 9], color, "Metal"),
+            ("block", name + "_Roof", [x, 3.35, z], [6.4, 0.3, 9.4], "#E9EDF1", "Concrete")]
+
+
+def bunker(name, x, z):
+    return [("block", name, [x, 1.4, z], [7, 2.8, 6], "#8E969C", "Concrete"),
+            ("block", name + "_Slit", [x, 2.0, z - 3.05 * (1 if z > 0 else 1)], [4, 0.3, 0.1], "#2A3035", "Concrete"),
+            ("look", name + "_Snow", [x, 2.9, z], [7.2, 0.2, 6.2], "#F4F7FA")]
+
+
+def snowcat(name, x, z):
+    return [("block", name, [x, 0.9, z], [2.6, 1.2, 4.4], "#D4483B", "Metal"),
+            ("block", name + "_Cab", [x, 2.0, z - 0.6], [2.4, 1.1, 2.2], "#B53A2F", "Metal"),
+            ("look", name + "_Track", [x, 0.35, z], [2.9, 0.7, 4.8], "#2A3035")]
+
+
+def shade_hex(color, k):
+    base = int(color[1:3], 16), int(color[3:5], 16), int(color[5:7], 16)
+    return hex_color([c * k for c in base])
+
+
+def harbor_docks(end):
+    return [[("look", "Water", [36, -0.55, end / 2], [40, 0.2, end + 40], "#2E5C78"),
+             ("block", "QuayEdge", [15.7, 0.15, end / 2], [0.6, 0.3, end + 20], "#8A8D8F", "Concrete"),
+             ("look", "Ship", [24, 2, end * 0.55], [8, 5, 36], "#3B4650"),
+             ("look", "ShipBridge", [24, 6.5, end * 0.55 + 12], [6, 4, 6], "#E6E6E2"),
+             ("block", "CraneLegL", [13.5, 6, end * 0.4], [0.8, 12, 0.8], "#D8A23A", "Metal"),
+             ("block", "CraneLegR", [13.5, 6, end * 0.4 + 6], [0.8, 12, 0.8], "#D8A23A", "Metal"),
+             ("look", "CraneBeam", [17, 12.4, end * 0.4 + 3], [10, 0.8, 7], "#D8A23A")]] \
+        + along(end, 9, lambda i, side, z: [("cylinder", "Bollard%d" % i, [14.6, 0.4, z], [0.45, 0.8, 0.45], "#3A3F45", "Metal")]) \
+        + along(end, 17, lambda i, side, z: warehouse("Warehouse%d" % i, -15, z + 6, 6, 13, 6 + i % 2, ["#8C6D5A", "#6F7C86"][i % 2], "#5E646B")) \
+        + along(end, 23, lambda i, side, z: containers("Stack%d" % i, (-10.8, z + 14), 1, axis_z=False, height=2), start=0)
+
+
+def harbor_yard(end):
+    rows = []
+    z, i = -6.0, 0
+    while z < end:
+        rows += [containers("WestRow%d" % i, (-13.5, z), 1, axis_z=False, height=2 - (i % 3 == 2)),
+                 containers("EastRow%d" % i, (13.5, z + 1.3), 1, axis_z=False, height=1 + (i % 2))]
+        z += 2.6 + (3.0 if i % 4 == 3 else 0.0)
+        i += 1
+    return rows + [[("block", "Office", [0, 2, end + 6], [12, 4, 6], "#7B8791", "Concrete"),
+                    ("block", "OfficeRoof", [0, 4.3, end + 6], [12.6, 0.6, 6.6], "#4F555C", "Metal"),
+                    ("look", "Crane", [19, 9, end * 0.4], [1, 18, 1], "#D8A23A"),
+                    ("look", "CraneArm", [11, 18, end * 0.4], [18, 1, 1.2], "#D8A23A")]]
+
+
+def desert_outpost(end):
+    return along(end, 16, lambda i, side, z: tower("Tower%d" % i, side * 12.5, z + 4)) \
+        + along(end, 14, lambda i, side, z: hut("Hut%d" % i, -side * 14, z + 8, 5, 6, 3 + (i % 3) * 0.2), start=0) \
+        + along(end, 20, lambda i, side, z: [("cylinder", "Drum%d_%d" % (i, k), [side * (11.2 + k * 0.8), 0.45, z + 12], [0.6, 0.9, 0.6], "#5E6B3A", "Metal")
+                                            for k in range(3)], start=6) \
+        + [[("look", "DuneA", [-26, 1.5, end / 2], [14, 3, end + 20], "#D2B07A"), ("look", "DuneB", [26, 2, end / 2], [14, 4, end + 20], "#CDA972"),
+            ("block", "Command", [0, 2, end + 8], [10, 4, 6], "#BF9670", "Concrete")]]
+
+
+def desert_compound(end):
+    return [[("block", "WallWest", [-16.6, 1.6, end / 2], [0.8, 3.2, end + 20], "#BF9670", "Concrete"),
+             ("block", "WallEast", [16.6, 1.6, end / 2], [0.8, 3.2, end + 20], "#BF9670", "Concrete"),
+             ("block", "House", [0, 2.5, end + 8], [12, 5, 7], "#C9A27A", "Concrete"),
+             ("block", "HouseTop", [0, 5.2, end + 8], [12.4, 0.4, 7.4], "#B48E66", "Concrete"),
+             ("block", "Truck", [-13, 1.1, 6], [2.4, 2.2, 6], "#6A7044", "Metal"),
+             ("block", "TruckCab", [-13, 1.4, 10.2], [2.4, 2.8, 2.2], "#5B6139", "Metal"),
+             ("look", "DuneA", [-28, 2, end / 2], [14, 4, end + 20], "#D2B07A"), ("look", "DuneB", [28, 1.5, end / 2], [14, 3, end + 20], "#CDA972")]] \
+        + along(end, 18, lambda i, side, z: hut("Shed%d" % i, side * 13.5, z + 10, 4.5, 5, 3), start=14) \
+        + along(end, 24, lambda i, side, z: [("block", "GatePost%dL" % i, [-11, 2, z + 18], [0.8, 4, 1.2], "#8C6A4C", "Concrete"),
+                                            ("block", "GatePost%dR" % i, [11, 2, z + 18], [0.8, 4, 1.2], "#8C6A4C", "Concrete"),
+                                            ("block", "Gate%dW" % i, [-13.9, 1.6, z + 18], [5, 3.2, 0.8], "#BF9670", "Concrete"),
+                                            ("block", "Gate%dE" % i, [13.9, 1.6, z + 18], [5, 3.2, 0.8], "#BF9670", "Concrete")], start=0)
+
+
+ARCTIC = {"sky": "#B7C9D8", "ambient": "#7D8A99", "sun": "#F4F8FF", "sunRotation": [30, -55, 0],
+          "ground": "#E2E8ED", "groundSurface": "Concrete", "cover": "#8E969C"}
+
+
+def harbor_pier(end):
+    water = [[("look", "Water", [26, -0.55, end / 2], [40, 0.2, end + 40], "#2E5C78"),
+              ("block", "QuayEdge", [15.7, 0.15, end / 2], [0.6, 0.3, end + 20], "#8A8D8F", "Concrete")]]
+    return water + along(end, 14, lambda i, side, z: (
+        boat("Boat%d" % i, 19 + (i % 2) * 4, z + 4, ["#A63D32", "#2F5D8A", "#3E7A4A"][i % 3]) + lamp("Lamp%d" % i, 11.5, z)
+        if side > 0 else warehouse("Shed%d" % i, -14, z + 3, 5, 10, 4.5, "#7F8C94", "#4F555C") + lamp("LampW%d" % i, -11, z + 9))) \
+        + [[("cylinder", "Lighthouse", [6, 6, end + 6], [3, 12, 3], "#E6E6E2", "Concrete"),
+            ("look", "LighthouseTop", [6, 12.8, end + 6], [2.4, 1.6, 2.4], "#D4483B", "Cylinder")]]
+
+
+def harbor_depot(end):
+    return along(end, 9, lambda i, side, z: racks("Rack%d" % i, side * 13, z + 4, ["#3F7CAC", "#C27A2C", "#6B4F8A"][i % 3])) \
+        + along(end, 18, lambda i, side, z: containers("Stack%d" % i, (-side * 14.5, z + 8), 1, axis_z=False, height=2), start=6) \
+        + [[("block", "Gantry_L", [-9, 5, end + 2], [0.8, 10, 0.8], "#D8A23A", "Metal"),
+            ("block", "Gantry_R", [9, 5, end + 2], [0.8, 10, 0.8], "#D8A23A", "Metal"),
+            ("block", "Gantry_Beam", [0, 10.2, end + 2], [19, 0.8, 1.2], "#D8A23A", "Metal"),
+            ("block", "DepotOffice", [0, 2, end + 7], [12, 4, 5], "#7B8791", "Concrete")]]
+
+
+def desert_canyon(end):
+    return along(end, 10, lambda i, side, z: rock_wall("Cliff%d" % i, side * 15, z + 3, 6 + (i * 37 % 5))) \
+        + along(end, 10, lambda i, side, z: rock_wall("CliffB%d" % i, -side * 15, z + 8, 5 + (i * 23 % 4))) \
+        + along(end, 22, lambda i, side, z: [("block", "Boulder%d" % i, [side * 11.8, 0.7, z + 12], [1.8, 1.4, 1.6], "#B0734A", "Concrete", 30)], start=0) \
+        + [[("look", "CanyonEnd", [0, 6, end + 10], [40, 12, 6], "#A8693F")]]
+
+
+def desert_village(end):
+    cloths = ["#C94F3D", "#3F7CAC", "#D9B44A"]
+    return along(end, 13, lambda i, side, z: hut("House%d" % i, side * 14, z + 3, 5, 6, 3 + (i % 2) * 0.8, "#C9A27A")
+                 + palm("Palm%d" % i, side * 10.8, z + 8)) \
+        + along(end, 17, lambda i, side, z: stall("Stall%d" % i, -side * 11, z + 6, cloths[i % 3]), start=8) \
+        + [[("cylinder", "Well", [-10.5, 0.5, 2], [1.6, 1.0, 1.6], "#9C8466", "Concrete"),
+            ("block", "Mosque", [0, 3, end + 8], [10, 6, 6], "#D8C3A0", "Concrete"),
+            ("look", "MosqueDome", [0, 7, end + 8], [5, 4, 5], "#3F8C8A", "Sphere")]]
+
+
+def arctic_camp(end):
+    return along(end, 8, lambda i, side, z: pine("Pine%d" % i, side * (14 + (i % 3)), z)) \
+        + along(end, 15, lambda i, side, z: tent("Tent%d" % i, -side * 12, z + 5, ["#6F7F5A", "#B5533C", "#5E7385"][i % 3]), start=4) \
+        + along(end, 12, lambda i, side, z: drift("Drift%d" % i, side * 11, z + 9, 4), start=1) \
+        + [[("block", "Cabin", [0, 2, end + 7], [10, 4, 5], "#7A5A3A", "Wood"), ("look", "CabinSnow", [0, 4.2, end + 7], [10.6, 0.5, 5.6], "#F4F7FA")]] \
+        + [snowcat("Snowcat", -12.5, 10)]
+
+
+def arctic_depot(end):
+    return along(end, 11, lambda i, side, z: fuel_tank("Tank%d" % i, side * 14, z + 2, ["#C8CDD2", "#D9DDE1"][i % 2])) \
+        + along(end, 16, lambda i, side, z: barracks("Store%d" % i, -side * 14.5, z + 7, ["#5E7385", "#6B7F73"][i % 2]), start=3) \
+        + [[("block", "PipeW", [-11, 1.6, end / 2], [0.5, 0.5, end], "#9AA3AB", "Metal"),
+            ("block", "PipeE", [11, 1.6, end / 2], [0.5, 0.5, end], "#9AA3AB", "Metal")]] \
+        + along(end, 8, lambda i, side, z: [("block", "PipePostW%d" % i, [-11, 0.7, z], [0.3, 1.4, 0.3], "#6F777E", "Metal"),
+                                           ("block", "PipePostE%d" % i, [11, 0.7, z], [0.3, 1.4, 0.3], "#6F777E", "Metal")]) \
+        + [[("block", "DepotHall", [0, 3, end + 8], [14, 6, 6], "#5E7385", "Metal"), ("look", "DepotHallSnow", [0, 6.2, end + 8], [14.4, 0.4, 6.4], "#F4F7FA")]]
+
+
+def arctic_radar(end):
+    return [radar("Radar", -15, end * 0.45), mast("Mast", 14, end * 0.3), mast("MastB", 14, end * 0.75)] \
+        + along(end, 13, lambda i, side, z: barracks("Barracks%d" % i, side * 15, z + 2) if i % 3 != 1 else pine("Pine%d" % i, side * 13, z)) \
+        + along(end, 9, lambda i, side, z: drift("Drift%d" % i, -side * 11, z + 4, 4.5)) \
+        + [[("block", "Control", [0, 2.5, end + 8], [12, 5, 6], "#7C8A96", "Concrete"), ("look", "ControlSnow", [0, 5.2, end + 8], [12.4, 0.4, 6.4], "#F4F7FA")]]
+
+
+def arctic_fortress(end):
+    return along(end, 14, lambda i, side, z: bunker("Bunker%d" % i, side * 14.5, z + 3)) \
+        + along(end, 14, lambda i, side, z: tower("Watch%d" % i, -side * 13, z + 9, 5.5), start=4) \
+        + [[("block", "RampartW", [-17.6, 2, end / 2], [1.2, 4, end + 10], "#8E969C", "Concrete"),
+            ("block", "RampartE", [17.6, 2, end / 2], [1.2, 4, end + 10], "#8E969C", "Concrete"),
+            ("block", "Keep", [0, 4, end + 9], [16, 8, 7], "#7A8288", "Concrete"),
+            ("look", "KeepSnow", [0, 8.2, end + 9], [16.4, 0.4, 7.4], "#F4F7FA"),
+            ("look", "IceCliff", [0, 10, end + 18], [60, 20, 6], "#C9D8E4")]]
+
+
+R, U, H, B = "rifleman", "runner", "heavy", "boss"
+
 LEVELS = [
-    {
-        "name": "HarborDocks", "theme": HARBOR,
-        "ground": {"center": [-4, 30], "size": [30, 84]},
-        "heroes": [
-            {"id": "rook", "spawn": (0, 0, -7), "path": [((0, 0, -1), False), ((-2, 0, 4), True), ((3, 0, 14), True)]},
-            {"id": "vega", "spawn": (-5, 0, 27), "path": [((-3, 0, 34), False), ((-1, 0, 42), True)]},
-        ],
-        "steps": [
-            [("rifleman", (-4, 0, 24), [0, 1]), ("rifleman", (2, 0, 26)), ("rifleman", (6, 0, 23))],
-            [("rifleman", (-3, 0, 38)), ("runner", (1, 0, 36)), ("rifleman", (5, 0, 40), [2, 3])],
-            [("rifleman", (-6, 0, 55)), ("heavy", (0, 0, 58)), ("rifleman", (4, 0, 55))],
-        ],
-        "patrol": [(-6, 0, 26), (-2, 0, 27), (3, 0, 41), (7, 0, 38), (0, 0, 29), (-1, 0, 40), (-2, 0, 56), (2, 0, 57)],
-        "runOut": [("runner", 0, (-7, 0, 47))],
-        "interactive": [("barrel", -1, 24.5), ("crate", 0, 23.2), ("barrel", 2.5, 38.5), ("crate", 3, 60)],
-        "props": (
-            [("look", "Water", [30, -0.55, 30], [44, 0.2, 120], "#2E5C78"),
-             ("block", "QuayEdge", [10.7, 0.15, 30], [0.6, 0.3, 82], "#8A8D8F", "Concrete")]
-            + [("cylinder", "Bollard_%d" % i, [10, 0.4, -4 + i * 9], [0.45, 0.8, 0.45], "#3A3F45", "Metal") for i in range(9)]
-            + warehouse("WarehouseA", -15, 8, 8, 14, 6, "#8C6D5A", "#5E646B")
-            + warehouse("WarehouseB", -15, 34, 8, 16, 7, "#6F7C86", "#4F555C")
-            + warehouse("WarehouseC", -15, 60, 8, 14, 6, "#8C6D5A", "#5E646B")
-            + containers("Stack", (-9.5, 18), 2, axis_z=False, height=2)
-            + crate("CoverA", -4, 22.6) + crate("CoverB", 2, 24.6, stack=1) + crate("CoverC", 6, 21.6, 1.1)
-            + crate("CoverD", -3, 36.6) + crate("CoverE", 5, 38.6)
-            + crate("CoverF", -6, 53.6) + crate("CoverG", 4, 53.6)
-            + [("block", "CraneLegL", [8, 6, 44], [0.8, 12, 0.8], "#D8A23A", "Metal"),
-               ("block", "CraneLegR", [8, 6, 50], [0.8, 12, 0.8], "#D8A23A", "Metal"),
-               ("block", "CraneBeam", [12, 12.4, 47], [12, 0.8, 7], "#D8A23A", "Metal"),
-               ("look", "Ship", [24, 2, 40], [8, 5, 36], "#3B4650"),
-               ("look", "ShipBridge", [24, 6.5, 52], [6, 4, 6], "#E6E6E2")]
-        ),
-    },
-    {
-        "name": "HarborYard", "theme": HARBOR,
-        "ground": {"center": [0, 30], "size": [34, 90]},
-        "heroes": [
-            {"id": "rook", "spawn": (0, 0, -9), "path": [((0, 0, -3), False), ((-3, 0, 3), True), ((4, 0, 10), True)]},
-            {"id": "vega", "spawn": (-7, 0, 24), "path": [((-5, 0, 30), False), ((-2, 0, 36), True), ((2, 0, 44), True), ((-1, 0, 52), True)]},
-        ],
-        "steps": [
-            [("rifleman", (-5, 0, 22), [0, 1]), ("rifleman", (1, 0, 24)), ("rifleman", (6, 0, 21))],
-            [("heavy", (0, 0, 31)), ("rifleman", (-6, 0, 30)), ("rifleman", (7, 0, 32), [2, 3])],
-            [("boss", (1, 0, 49)), ("runner", (-6, 0, 48))],
-            [("rifleman", (-4, 0, 57)), ("rifleman", (5, 0, 58))],
-            [("rifleman", (-3, 0, 65)), ("heavy", (3, 0, 66))],
-        ],
-        "patrol": [(-7, 0, 24), (-2, 0, 25), (5, 0, 34), (9, 0, 30), (-2, 0, 58), (3, 0, 60), (0, 0, 67)],
-        "runOut": [("boss", 0, (8, 0, 56)), ("boss", 1, (-6, 0, 66)), ("runner", 0, (-9, 0, 55))],
-        "interactive": [("barrel", -2, 23), ("barrel", 3.5, 47.5), ("crate", 2.5, 29), ("barrel", 1, 65)],
-        "props": (
-            containers("WestRow", (-13, 10), 6, axis_z=False, height=2)
-            + containers("EastRow", (13, 6), 7, axis_z=False, height=2)
-            + containers("WestBack", (-13, 40), 6, axis_z=False, height=1)
-            + containers("EastBack", (13, 42), 6, axis_z=False, height=1)
-            + [("block", "MidContainer", [-8.5, 1.3, 28], [2.4, 2.6, 6], "#2F5D8A", "Metal")]
-            + crate("CoverA", -5, 20.6) + crate("CoverB", 1, 22.6) + crate("CoverC", 6, 19.6)
-            + crate("CoverD", -6, 28.6) + crate("CoverE", 7, 30.6)
-            + crate("CoverF", 1, 47.4, 1.2) + crate("CoverG", -6, 46.6)
-            + crate("CoverH", -4, 55.6) + crate("CoverI", 5, 56.6)
-            + [("block", "Office", [0, 2, 74], [12, 4, 6], "#7B8791", "Concrete"),
-               ("block", "OfficeRoof", [0, 4.3, 74], [12.6, 0.6, 6.6], "#4F555C", "Metal"),
-               ("block", "Barrier", [-3, 0.5, 63.6], [3, 1, 0.6], "#C9C4B8", "Concrete"),
-               ("look", "Crane", [18, 9, 30], [1, 18, 1], "#D8A23A"),
-               ("look", "CraneArm", [10, 18, 30], [18, 1, 1.2], "#D8A23A")]
-        ),
-    },
-    {
-        "name": "DesertOutpost", "theme": DESERT,
-        "ground": {"center": [0, 26], "size": [36, 80]},
-        "heroes": [
-            {"id": "rook", "spawn": (0, 0, -8), "path": [((0, 0, -2), False), ((2, 0, 3), True), ((-3, 0, 10), True)]},
-            {"id": "blitz", "spawn": (5, 0, 26), "path": [((3, 0, 33), False), ((0, 0, 40), True), ((-2, 0, 50), True)]},
-        ],
-        "steps": [
-            [("rifleman", (-7, 0, 24)), ("rifleman", (0, 0, 27), [0, 1]), ("rifleman", (8, 0, 24))],
-            [("rifleman", (-5, 0, 33)), ("runner", (2, 0, 31)), ("rifleman", (6, 0, 35))],
-            [("rifleman", (-5, 0, 50)), ("rifleman", (1, 0, 52), [2, 3]), ("rifleman", (6, 0, 49))],
-            [("heavy", (-1, 0, 61)), ("rifleman", (-6, 0, 60)), ("rifleman", (5, 0, 62))],
-        ],
-        "patrol": [(-2, 0, 28), (3, 0, 28), (-2, 0, 53), (4, 0, 53), (-4, 0, 36), (0, 0, 63)],
-        "runOut": [("runner", 0, (-6, 0, 44.5))],
-        "interactive": [("barrel", -2, 32), ("crate", 4, 50), ("barrel", 2.5, 60)],
-        "props": (
-            tower("TowerWest", -7, 26) + tower("TowerEast", 8, 26)
-            + hut("HutA", -12, 12, 6, 6, 3.2) + hut("HutB", 12, 16, 5, 7, 3) + hut("HutC", -11, 40, 7, 6, 3.4)
-            + hut("HutD", 11, 44, 6, 6, 3.2) + hut("Command", 0, 68, 10, 6, 4, "#BF9670")
-            + sandbags("BagsA", 0, 25.6) + sandbags("BagsB", -5, 31.6) + sandbags("BagsC", 6, 33.6)
-            + sandbags("BagsD", -5, 48.6) + sandbags("BagsE", 6, 47.6) + sandbags("BagsF", 5, 60.6)
-            + crate("Crates", 1, 50.6) + crate("CratesB", -6, 58.6)
-            + [("cylinder", "Barrel_%d" % i, [9 + i * 0.8, 0.45, 36], [0.6, 0.9, 0.6], "#5E6B3A", "Metal") for i in range(3)]
-            + [("look", "DuneA", [-24, 1.5, 30], [14, 3, 60], "#D2B07A"), ("look", "DuneB", [24, 2, 30], [14, 4, 60], "#CDA972"),
-               ("look", "DuneFar", [0, 3, 90], [60, 6, 12], "#D6B681")]
-        ),
-    },
-    {
-        "name": "DesertCompound", "theme": DESERT,
-        "ground": {"center": [0, 32], "size": [38, 92]},
-        "heroes": [
-            {"id": "rook", "spawn": (0, 0, -8), "path": [((0, 0, -2), False), ((0, 0, 4), True)]},
-            {"id": "vega", "spawn": (-10, 0, 8), "path": [((-9, 0, 14), False), ((-6, 0, 19), True), ((0, 0, 34), True)]},
-            {"id": "blitz", "spawn": (9, 0, 30), "path": [((6, 0, 36), False), ((2, 0, 42), True), ((-2, 0, 52), True), ((2, 0, 59), True)]},
-        ],
-        "steps": [
-            [("rifleman", (-8, 0, 30)), ("rifleman", (0, 0, 33), [0, 1]), ("rifleman", (8, 0, 30))],
-            [("rifleman", (2, 0, 24)), ("heavy", (5, 0, 27)), ("rifleman", (-1, 0, 28))],
-            [("runner", (-12, 0, 40)), ("rifleman", (12, 0, 41)), ("rifleman", (-9, 0, 44))],
-            [("boss", (0, 0, 58)), ("rifleman", (-4, 0, 59))],
-            [("rifleman", (-5, 0, 64)), ("rifleman", (5, 0, 65), [2, 3])],
-            [("heavy", (0, 0, 69)), ("rifleman", (-6, 0, 68))],
-        ],
-        "patrol": [(-6, 0, 31), (3, 0, 31), (3, 0, 66), (7, 0, 63), (-12, 0, 36), (12, 0, 36)],
-        "runOut": [("boss", 0, (-7, 0, 63)), ("boss", 1, (7, 0, 69)), ("runner", 0, (-14, 0, 44))],
-        "interactive": [("barrel", 3.5, 31), ("crate", -3, 30.5), ("barrel", -10, 42), ("barrel", 0, 63.5)],
-        "props": (
-            [("block", "WallWest", [-10.5, 1.6, 48], [15, 3.2, 0.8], "#BF9670", "Concrete"),
-             ("block", "WallEast", [10.5, 1.6, 48], [15, 3.2, 0.8], "#BF9670", "Concrete"),
-             ("block", "WallSideW", [-17.6, 1.6, 62], [0.8, 3.2, 28], "#B88F69", "Concrete"),
-             ("block", "WallSideE", [17.6, 1.6, 62], [0.8, 3.2, 28], "#B88F69", "Concrete"),
-             ("block", "GatePostL", [-3.4, 2, 48], [0.8, 4, 1.2], "#8C6A4C", "Concrete"),
-             ("block", "GatePostR", [3.4, 2, 48], [0.8, 4, 1.2], "#8C6A4C", "Concrete"),
-             ("block", "House", [0, 2.5, 74], [12, 5, 7], "#C9A27A", "Concrete"),
-             ("block", "HouseTop", [0, 5.2, 74], [12.4, 0.4, 7.4], "#B48E66", "Concrete"),
-             ("block", "Truck", [-13, 1.1, 20], [2.4, 2.2, 6], "#6A7044", "Metal"),
-             ("block", "TruckCab", [-13, 1.4, 24.2], [2.4, 2.8, 2.2], "#5B6139", "Metal")]
-            + sandbags("BagsA", 0, 31.6) + sandbags("BagsB", -8, 28.6) + sandbags("BagsC", 8, 28.6)
-            + crate("CratesA", 5, 25.6) + crate("CratesB", -12, 38.6) + sandbags("BagsD", 12, 39.6)
-            + crate("CratesC", -4, 57.6) + sandbags("BagsE", 0, 56.6) + crate("CratesD", 5, 63.6) + sandbags("BagsF", 0, 67.6)
-            + hut("ShedW", -12, 56, 5, 5, 3) + hut("ShedE", 12, 58, 5, 6, 3)
-            + [("look", "DuneA", [-26, 2, 30], [14, 4, 80], "#D2B07A"), ("look", "DuneB", [26, 1.5, 30], [14, 3, 80], "#CDA972")]
-        ),
-    },
+    compose("HarborDocks", HARBOR, [("rook", [[R, R, R], [R, R, R]]), ("vega", [[R, R, R]])], harbor_docks),
+    compose("HarborYard", HARBOR, [("rook", [[R, R, R], [H, R, R]]), ("vega", [[B, U], [R, R], [R, H]])], harbor_yard, bend=1.5,
+            sentries=[(0, 0)]),
+    compose("DesertOutpost", DESERT, [("rook", [[R, R, R], [R, U, R]]), ("blitz", [[R, R, R], [H, R, R]])], desert_outpost),
+    compose("DesertCompound", DESERT, [("rook", [[R, R, R], [B, R, R, R]]), ("vega", [[R, H, R], [U, R, R]]), ("blitz", [[R, R, R], [H, R, R, R]])],
+            desert_compound, bend=1.2),
+    compose("HarborPier", HARBOR, [("rook", [[R, R, R], [R, R, R]]), ("vega", [[U, R], [R, R]])], harbor_pier, bend=1.0),
+    compose("HarborDepot", HARBOR, [("rook", [[R, R, R], [R, U, R]]), ("vega", [[R, H, R], [R, R]])], harbor_depot),
+    compose("DesertCanyon", DESERT, [("vega", [[R, R, R], [R, U, R]]), ("blitz", [[R, H, R, R], [R, R, R]])], desert_canyon, bend=2.0),
+    compose("DesertVillage", DESERT, [("rook", [[R, R, R]]), ("vega", [[R, U, R], [R, H, R]]), ("blitz", [[R, R, R], [R, H, R]])],
+            desert_village, bend=-1.5),
+    compose("ArcticCamp", ARCTIC, [("rook", [[R, R, R, R], [R, U, R, R]]), ("vega", [[R, H, R], [R, R, R], [R, R]])], arctic_camp, bend=1.8),
+    compose("ArcticDepot", ARCTIC, [("vega", [[R, R, R, R], [R, U, R]]), ("blitz", [[R, H, R, R], [R, R, R], [H, R, R]])], arctic_depot),
+    compose("ArcticRadar", ARCTIC, [("rook", [[R, R, R], [R, U, R]]), ("blitz", [[R, H, R], [R, R, R]]), ("vega", [[U, R, R], [H, R, R]])],
+            arctic_radar, bend=-1.2),
+    compose("ArcticFortress", ARCTIC, [("rook", [[R, R, R], [B, R, R, R, R]]), ("vega", [[R, H, R], [R, U, R]]),
+                                       ("blitz", [[R, R, R], [R, H, R], [R, R, R, R]])], arctic_fortress),
 ]
 
 

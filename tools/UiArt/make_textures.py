@@ -294,6 +294,11 @@ def landscape(rel, w, h, sky, ground, props, seed):
         elif kind == "tower":
             c.rect(x, top + height * 0.2, width, height * 0.8 + 2, color)
             c.rect(x - width * 0.3, top, width * 1.6, height * 0.22, shade(color, 1.1))
+        elif kind == "pine":
+            c.polygon([(x, top), (x - width / 2, horizon + 1), (x + width / 2, horizon + 1)], color)
+        elif kind == "dome":
+            c.rect(x, horizon - height * 0.45, width, height * 0.45 + 2, shade(color, 0.8))
+            c.circle(x + width / 2, horizon - height * 0.45, width / 2, color)
         elif kind == "sun":
             c.circle(x, h * 0.22, width, color, 0.9)
         rnd = (rnd * 1103515245 + 12345) & 0x7FFFFFFF
@@ -302,6 +307,7 @@ def landscape(rel, w, h, sky, ground, props, seed):
 
 HARBOR = dict(sky=hexc("#5C7FA3"), ground=hexc("#3B4A55"))
 DESERT = dict(sky=hexc("#E3A867"), ground=hexc("#B98A52"))
+ARCTIC = dict(sky=hexc("#9DB4C8"), ground=hexc("#E2E8ED"))
 
 
 def mission_art():
@@ -323,6 +329,35 @@ def mission_art():
     landscape("MainScreen/txLocationYard", 320, 180, props=yard_props, seed=4, **HARBOR)
     landscape("MainScreen/txLocationOutpost", 320, 180, props=desert_props, seed=5, **DESERT)
     landscape("MainScreen/txLocationCompound", 320, 180, props=compound_props, seed=6, **DESERT)
+
+    pier_props = [("box", 0.0, 0.3, 0.16, hexc("#7F8C94")), ("box", 0.45, 0.55, 0.04, hexc("#8A8D8F")),
+                  ("tower", 0.85, 0.05, 0.5, hexc("#E6E6E2")), ("sun", 0.6, 0.05, 0, hexc("#F2E6C8"))]
+    depot_props = [("box", 0.05, 0.12, 0.3, hexc("#3F7CAC")), ("box", 0.2, 0.12, 0.3, hexc("#C27A2C")),
+                   ("crane", 0.45, 0.3, 0.45, hexc("#D8A23A")), ("box", 0.75, 0.22, 0.18, hexc("#7B8791"))]
+    canyon_props = [("box", -0.02, 0.2, 0.5, hexc("#B8774A")), ("box", 0.8, 0.25, 0.45, hexc("#A8693F")),
+                    ("dune", 0.3, 0.4, 0.08, hexc("#C4925A")), ("sun", 0.5, 0.05, 0, hexc("#FFF1C9"))]
+    village_props = [("box", 0.05, 0.18, 0.16, hexc("#C9A27A")), ("dome", 0.4, 0.2, 0.3, hexc("#3F8C8A")),
+                     ("box", 0.7, 0.2, 0.14, hexc("#D8C3A0")), ("tower", 0.28, 0.03, 0.3, hexc("#7A5A3A"))]
+    arctic_props = [("pine", 0.08, 0.1, 0.3, hexc("#2F4A3A")), ("pine", 0.18, 0.08, 0.22, hexc("#355541")),
+                    ("dome", 0.45, 0.18, 0.34, hexc("#EEF1F4")), ("tower", 0.72, 0.02, 0.5, hexc("#9AA3AB")),
+                    ("pine", 0.88, 0.1, 0.28, hexc("#2F4A3A"))]
+    camp_props = [("pine", 0.05, 0.12, 0.34, hexc("#2F4A3A")), ("box", 0.3, 0.14, 0.1, hexc("#6F7F5A")),
+                  ("box", 0.5, 0.14, 0.1, hexc("#B5533C")), ("pine", 0.8, 0.12, 0.3, hexc("#355541"))]
+    fuel_props = [("dome", 0.05, 0.22, 0.26, hexc("#C8CDD2")), ("dome", 0.32, 0.22, 0.26, hexc("#D9DDE1")),
+                  ("box", 0.6, 0.3, 0.16, hexc("#5E7385"))]
+    radar_props = [("dome", 0.2, 0.25, 0.4, hexc("#EEF1F4")), ("tower", 0.65, 0.02, 0.6, hexc("#9AA3AB")),
+                   ("box", 0.75, 0.2, 0.14, hexc("#5E7385"))]
+    fortress_props = [("box", 0.0, 1.0, 0.12, hexc("#8E969C")), ("box", 0.3, 0.4, 0.3, hexc("#7A8288")),
+                      ("tower", 0.1, 0.06, 0.36, hexc("#6F777E")), ("tower", 0.84, 0.06, 0.36, hexc("#6F777E"))]
+    landscape("MainScreen/txMissionArctic", 640, 360, props=arctic_props, seed=7, **ARCTIC)
+    landscape("MainScreen/txLocationPier", 320, 180, props=pier_props, seed=8, **HARBOR)
+    landscape("MainScreen/txLocationDepot", 320, 180, props=depot_props, seed=9, **HARBOR)
+    landscape("MainScreen/txLocationCanyon", 320, 180, props=canyon_props, seed=10, **DESERT)
+    landscape("MainScreen/txLocationVillage", 320, 180, props=village_props, seed=11, **DESERT)
+    landscape("MainScreen/txLocationCamp", 320, 180, props=camp_props, seed=12, **ARCTIC)
+    landscape("MainScreen/txLocationFuelDepot", 320, 180, props=fuel_props, seed=13, **ARCTIC)
+    landscape("MainScreen/txLocationRadar", 320, 180, props=radar_props, seed=14, **ARCTIC)
+    landscape("MainScreen/txLocationFortress", 320, 180, props=fortress_props, seed=15, **ARCTIC)
 
 
 def main():

@@ -6,7 +6,7 @@ Run from the repository root: python3 tools/UiArt/make_ui_prefabs.py
 """
 from uidoc import *  # noqa: F401,F403
 
-MISSIONS = {"harbor": 4, "desert": 4}
+MISSIONS = {"harbor": 4, "desert": 4, "arctic": 4}
 NODE_X = [-420, -140, 140, 420]
 NODE_Y = 40
 BANNER = 88  # the bottom banner ad's height; the menu's own controls stay above it

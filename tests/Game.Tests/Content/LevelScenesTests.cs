@@ -10,6 +10,8 @@ using Game.Enemy.Descriptor;
 using Game.Level.Controller;
 using Game.Level.Descriptor;
 using Game.Player.Descriptor;
+using Engine.Mathematics;
+using Engine.Simulation;
 
 namespace Game.Tests.Content;
 
@@ -98,11 +100,10 @@ public sealed class LevelScenesTests
             Assert.False(blocked, $"{spawn.GameObject.Name} of step {spawn.SpawnStep} is hidden from its stay spot by {(blocked ? hit.Collider!.GameObject.Name : "")}");
         }
 
-        // Enemies that come in while the heroes change are alerted by dead comrades ahead of them, and would then shoot
-        // the hero being handed over; none of them faces a marker of an earlier step within its sight of the dead.
-        var firstStays = root.SpawnPlayerController.Skip(1)
-            .Select(h => Array.IndexOf(staySpots, root.PlayerWaypointControllers.First(w => w.SkinId == h.SkinId && w.NeedStayAtPoint))).ToHashSet();
-        foreach (var spawn in root.SpawnEnemyController.Where(s => firstStays.Contains(s.SpawnStep)))
+        // Enemies that come in after a cleared step are alerted by dead comrades ahead of them, and would then shoot
+        // the hero while it walks to its next stay spot or is being handed over, unable to shoot back; none of them
+        // faces a marker of an earlier step within its sight of the dead.
+        foreach (var spawn in root.SpawnEnemyController.Where(s => s.SpawnStep > 0))
         {
             var p = spawn.Transform.Position;
             var toHero = staySpots[spawn.SpawnStep].WayPointPosition - p;
@@ -130,5 +131,86 @@ public sealed class LevelScenesTests
                 from = point.WayPointPosition;
             }
         }
+    }
+
+    private sealed record SceneFacts(string[] Heroes, string[][] Steps, Color Sky, Color Ground);
+
+    private static SceneFacts Facts(string sceneId)
+    {
+        using var capture = LogCapture.Start(silenceConsole: true);
+        using var host = new GameHost(new WorldOptions { ContentRoot = ConfigurationFilesTests.ContentRoot });
+        var scene = host.World.Scenes.LoadScene(sceneId, LoadSceneMode.Additive);
+        host.Step();
+        var objects = scene.GetRootGameObjects();
+        var root = objects.SelectMany(r => r.GetComponentsInChildren<LevelRootController>(true)).Single();
+        var steps = root.SpawnEnemyController.GroupBy(s => s.SpawnStep).OrderBy(g => g.Key).Select(g => g.Select(s => s.EnemyId!).ToArray()).ToArray();
+        var sky = objects.SelectMany(r => r.GetComponentsInChildren<EnvironmentSettings>(true)).Single().SkyColor;
+        var ground = objects.SelectMany(r => r.GetComponentsInChildren<PrimitiveMesh>(true)).Single(m => m.GameObject.Name == "Ground").Color;
+        return new SceneFacts(root.SpawnPlayerController.Select(s => s.SkinId!).ToArray(), steps, sky, ground);
+    }
+
+    /// <summary>The damage per second an enemy type deals while it fires, at its mean cooldown.</summary>
+    private static float Fire(EnemyDescriptor enemy) =>
+        -enemy.ShootDamage / (enemy.ShootDelay + Game.Enemy.Controller.EnemyShootController.MAX_RANDOM_SHOOT_DELAY / 2f);
+
+    [Fact]
+    public void Three_missions_of_four_levels_each_on_its_own_ground_grow_harder_to_a_boss_and_pay_more()
+    {
+        var enemies = Load<EnemyConfig>("Config/EnemyConfig");
+        var characters = Load<CharacterConfig>("Config/CharacterConfig");
+        Assert.Equal(3, Missions.MissionDescriptor.Count);
+        Assert.All(Missions.MissionDescriptor, m => Assert.Equal(4, m.Levels.Count));
+        var levels = Missions.MissionDescriptor.SelectMany(m => m.Levels).ToArray();
+        Assert.Equal(Enumerable.Range(1, levels.Length), levels.Select(l => l.AbsoluteLevel));
+        Assert.Equal(levels.Length, levels.Select(l => l.SceneId).Distinct().Count());
+        var facts = levels.ToDictionary(l => l.AbsoluteLevel, l => Facts(l.SceneId!));
+
+        for (int i = 1; i < levels.Length; i++)
+            Assert.True(levels[i].RewardDescriptor.CountReward > levels[i - 1].RewardDescriptor.CountReward, $"level {levels[i].AbsoluteLevel} pays no more than the one before");
+
+        (float Total, float Peak) previousHardest = (0f, 0f);
+        float previousHp = 0f;
+        var palettes = new HashSet<(Color, Color)>();
+        foreach (var mission in Missions.MissionDescriptor)
+        {
+            // A sky and a ground of its own, the same over the mission.
+            var palette = mission.Levels.Select(l => (facts[l.AbsoluteLevel].Sky, facts[l.AbsoluteLevel].Ground)).Distinct().ToArray();
+            Assert.True(palette.Length == 1, $"{mission.Id} mixes palettes");
+            Assert.True(palettes.Add(palette[0]), $"{mission.Id} shares its palette with another mission");
+            Assert.True(mission.HpModifier > previousHp, $"{mission.Id}: enemies are no tougher than in the mission before");
+            previousHp = mission.HpModifier;
+
+            var fire = new List<float>();
+            var peak = new List<float>();
+            for (int k = 0; k < mission.Levels.Count; k++)
+            {
+                var level = mission.Levels[k];
+                var scene = facts[level.AbsoluteLevel];
+                string name = $"level {level.AbsoluteLevel} ({level.SceneId})";
+                Assert.Equal(scene.Heroes, level.HeroesIds);
+                Assert.Equal(scene.Heroes.Length, level.DialogDescriptor.SentenceDescriptors.Length);
+                Assert.All(level.DialogDescriptor.SentenceDescriptors, s => Assert.False(string.IsNullOrWhiteSpace(s.Text), name));
+                bool boss = scene.Steps.Any(step => step.Contains("boss"));
+                Assert.True(boss == level.HasBossInLevel, $"{name}: boss icon {level.HasBossInLevel}, boss spawned {boss}");
+                Assert.True(boss == (k == mission.Levels.Count - 1), $"{name}: the boss belongs to the mission's last level only");
+                foreach (var hero in scene.Heroes)
+                    Assert.True(characters.GetCharacterDescriptorById(hero).UnLockLevel <= Math.Max(level.AbsoluteLevel, 2), $"{name}: {hero} comes before it is unlocked");
+                var stepFire = scene.Steps.Select(step => step.Sum(id => Fire(enemies.GetEnemyDescriptor(id)))).ToArray();
+                fire.Add(stepFire.Sum());
+                peak.Add(stepFire.Max());
+                if (k == 0) continue;
+                var before = facts[mission.Levels[k - 1].AbsoluteLevel];
+                Assert.True(scene.Steps.Sum(s => s.Length) > before.Steps.Sum(s => s.Length), $"{name} has no more enemies than the level before");
+                Assert.True(scene.Steps.Length >= before.Steps.Length, $"{name} has fewer steps than the level before");
+            }
+            // The last level throws the most fire at the heroes over all its steps and in its fiercest one.
+            Assert.True(fire[^1] == fire.Max(), $"{mission.Id}: the last level is not the hardest ({string.Join(", ", fire)})");
+            Assert.True(peak[^1] == peak.Max(), $"{mission.Id}: the last level's fiercest step is not the mission's ({string.Join(", ", peak)})");
+            Assert.True(fire[^1] > previousHardest.Total && peak[^1] > previousHardest.Peak, $"{mission.Id}: its hardest level is no harder than the mission before's");
+            previousHardest = (fire[^1], peak[^1]);
+        }
+
+        // The game opens gently: the runner and the heavy come later.
+        Assert.DoesNotContain(facts[1].Steps.SelectMany(s => s), id => id is "runner" or "heavy" or "boss");
     }
 }

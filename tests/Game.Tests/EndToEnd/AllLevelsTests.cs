@@ -13,12 +13,14 @@ namespace Game.Tests.EndToEnd;
 [Collection("Serial")]
 public sealed class AllLevelsTests
 {
+    private static IEnumerable<int> AbsoluteLevels() =>
+        DescriptorFileLoader.Parse<MissionPoolConfig>(File.ReadAllText(Path.Combine(ContentRoot, "Config", "LevelConfig.xml")), "Config/LevelConfig")
+            .MissionDescriptor.SelectMany(m => m.Levels).Select(l => l.AbsoluteLevel);
+
     public static TheoryData<int> Levels()
     {
-        var config = DescriptorFileLoader.Parse<MissionPoolConfig>(
-            File.ReadAllText(Path.Combine(ContentRoot, "Config", "LevelConfig.xml")), "Config/LevelConfig");
         var data = new TheoryData<int>();
-        foreach (var level in config.MissionDescriptor.SelectMany(m => m.Levels)) data.Add(level.AbsoluteLevel);
+        foreach (var level in AbsoluteLevels()) data.Add(level);
         return data;
     }
 
@@ -50,6 +52,8 @@ public sealed class AllLevelsTests
 
         var root = Level<Game.Level.Service.LevelService>().LevelRoot!;
         Assert.Equal(root.SpawnPlayerController.Select(s => s.SkinId), heroes);
-        Assert.Equal(absoluteLevel == 8 ? 8 : absoluteLevel + 1, Root<PlayerService>().GetLevelModel().LevelIndex);
+        // After the last level the player stays on it.
+        int last = AbsoluteLevels().Last();
+        Assert.Equal(absoluteLevel == last ? last : absoluteLevel + 1, Root<PlayerService>().GetLevelModel().LevelIndex);
     }
 }

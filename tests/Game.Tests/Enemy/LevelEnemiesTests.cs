@@ -6,10 +6,7 @@ namespace Game.Tests.Enemy;
 public sealed class LevelEnemiesTests
 {
     [Theory]
-    [InlineData("HarborDocks")]
-    [InlineData("HarborYard")]
-    [InlineData("DesertOutpost")]
-    [InlineData("DesertCompound")]
+    [MemberData(nameof(Game.Tests.Content.LevelScenesTests.SceneIds), MemberType = typeof(Game.Tests.Content.LevelScenesTests))]
     public void Every_spawn_marker_of_a_level_gets_its_enemy_standing_on_the_navigation_mesh(string scene)
     {
         using var range = new EnemyRange(scene: scene);

@@ -14,7 +14,7 @@ public sealed class EnemiesAgainstHeroTests
 {
     internal static (LevelArena Arena, List<HumanEnemyController> Enemies) HeroAtStaySpot(Engine.Hosting.GameHost? host = null)
     {
-        var arena = new LevelArena(absoluteLevel: 3, host);
+        var arena = new LevelArena(absoluteLevel: 4, host);
         var enemies = arena.SpawnStep(0);
         arena.Heroes.SpawnPlayer();
         arena.Heroes.MoveToNearestPoint();
@@ -60,7 +60,8 @@ public sealed class EnemiesAgainstHeroTests
         hitBox.TakeDamage(new DamageInfo(-1000f, DamageType.Explosion, hitBox.Transform.Position, Vector3.UnitZ, 0f, null, hitBox.Transform));
         Assert.Empty(alerts);
 
-        arena.RunFor(0.5f);
+        // The watcher notices within its current idle spell.
+        arena.RunFor(watcher.EnemyDescriptor!.IdleTime + 0.5f);
         Assert.Single(alerts);
         Assert.Same(arena.Heroes.ActivePlayer!.Transform, watcher.EnemySpotController!.PlayerTransform);
         Assert.Same(arena.Heroes.ActivePlayer.Transform, enemies[2].EnemySpotController!.PlayerTransform);

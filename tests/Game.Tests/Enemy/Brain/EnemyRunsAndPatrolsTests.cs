@@ -25,7 +25,7 @@ public sealed class EnemyRunsAndPatrolsTests
     [Fact]
     public void Heavy_damage_sends_the_enemy_to_its_next_scenario_point_with_its_wave_offset_and_a_run_past_the_last_point_is_dropped()
     {
-        using var arena = new LevelArena(absoluteLevel: 3);
+        using var arena = new LevelArena(absoluteLevel: 4);
         var runner = arena.SpawnStep(2).Single(e => e.EnemyDescriptor!.Id == "runner");
         var offsets = arena.Record<OffsetToNextWaveEvent>(OffsetToNextWaveEvent.OFFSET_TO_NEXT_WAVE);
         arena.RunFor(0.2f);
@@ -52,11 +52,13 @@ public sealed class EnemyRunsAndPatrolsTests
     [Fact]
     public void A_random_patrol_takes_only_a_free_point_in_reach_and_frees_it_after_the_walk()
     {
-        using var arena = new LevelArena(absoluteLevel: 3);
-        var patrolPoint = Point(arena, "Patrol_1");
-        patrolPoint.IsOccupied = true;
+        using var arena = new LevelArena(absoluteLevel: 4);
         var guard = arena.SpawnStep(0).Single(e => e.Transform.Parent!.Name == "rifleman_1" && !e.EnemyHumanBrain!.DeterminePoints.Any());
         var start = guard.Transform.Position;
+        var inReach = arena.Resolve<LevelService>().GetEnemyWaypoints()
+            .Where(p => !p.IsScenarioPoint() && Flat(p.WayPointPosition, start) < guard.EnemyDescriptor!.PatrolDistance).ToArray();
+        var patrolPoint = Assert.Single(inReach);
+        patrolPoint.IsOccupied = true;
 
         // The only point in reach is taken by someone else: the guard idles.
         arena.RunFor(6f);

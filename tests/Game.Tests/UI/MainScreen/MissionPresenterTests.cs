@@ -39,7 +39,7 @@ public sealed class MissionPresenterTests : IDisposable
         var current = map.MissionProgressCollection.GetItems()[0];
         Assert.Equal("100", current.RewardCount.Content);
         Assert.True(current.MapSegments[0].IsPulsing);
-        Assert.Single(current.Simple.GetItems()); // level 1 is played by one hero
+        Assert.Equal(2, current.Simple.Count()); // level 1 is played by rook and vega
     }
 
     [Fact]
