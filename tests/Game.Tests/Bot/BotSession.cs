@@ -7,6 +7,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Logging;
 using Engine.UI;
+using R3;
 using Game.Enemy.Event;
 using Game.Flow.Model;
 using Game.Flow.Service;
@@ -218,7 +219,6 @@ public sealed class LevelTally : IDisposable
     {
         _dispatcher = dispatcher;
         Listen<PlayerUseItemEvent>(PlayerUseItemEvent.PLAYER_USED_ITEM, _ => Shots++);
-        Listen<EnemyDamaged>(EnemyDamaged.ON_ENEMY_DAMAGED, _ => Hits++);
         Listen<EnemyHeadshotEvent>(EnemyHeadshotEvent.ON_ENEMY_HEADSHOT, _ => Headshots++);
         Listen<EnemySpotPlayer>(EnemySpotPlayer.ENEMY_ALERTED, _ => Alerts++);
         Listen<EnemyDead>(EnemyDead.ENEMY_DEAD, _ =>
@@ -228,6 +228,21 @@ public sealed class LevelTally : IDisposable
             if (now - _lastKill < 0.05) DoubleKills++;
             _lastKill = now;
         });
+    }
+
+    private readonly HashSet<Game.Enemy.Controller.HitBox.EnemyHumanHitBoxController> _heard = new();
+    private readonly List<IDisposable> _hitSubscriptions = new();
+
+    /// <summary>Starts hearing the hit boxes of enemies that came in since the last call: bullets that hit them count as hits.</summary>
+    public void HearNewEnemies(IEnumerable<Game.Enemy.Service.ActiveEnemy> enemies)
+    {
+        foreach (var active in enemies)
+        {
+            if (active.EnemyController is not Game.Enemy.Controller.HumanEnemyController enemy) continue;
+            foreach (var box in enemy.HitBoxControllers)
+                if (_heard.Add(box))
+                    _hitSubscriptions.Add(box.OnDamaged.Subscribe(d => { if (d.DamageInfo.DamageType == Quorvel.DamageType.Bullet) Hits++; }));
+        }
     }
 
     public int Shots { get; private set; }
@@ -247,5 +262,6 @@ public sealed class LevelTally : IDisposable
     public void Dispose()
     {
         foreach (var r in _remove) r();
+        foreach (var s in _hitSubscriptions) s.Dispose();
     }
 }

@@ -34,6 +34,9 @@ public sealed class TouchBot
     // With nobody in sight or in mind for this long, the bot looks around.
     private const float ScanAfterSeconds = 2.5f;
     private const float ScanSpeed = 900f;
+    // Seconds from one shot to the next that a player soon learns of the free rifle and pistol.
+    private const double SniperRhythm = 1.25;
+    private const double HandgunRhythm = 0.25;
 
     private readonly ScriptedInputSource _input;
     private readonly Dictionary<HumanEnemyController, double> _inViewSince = new();
@@ -50,6 +53,7 @@ public sealed class TouchBot
     private Vector2 _finger;
     private double _pressedAt;
     private double _readyAt;
+    private double _nextShotAt;
     private int _steady;
     private Vector2 _lastError;
     private bool _firing;
@@ -141,8 +145,11 @@ public sealed class TouchBot
         int need = category == WeaponCategory.Sniper ? 3 : 2;
         if (_steady >= need && now - _pressedAt > 0.12)
         {
+            // A person soon feels the gun's rhythm: the finger stays on the enemy until the next round is up.
+            if (now < _nextShotAt) { Status += ", waiting for the next round"; return; }
             Lift("fired");
-            _readyAt = now + (category == WeaponCategory.Sniper ? 0.45 : 0.2);
+            _nextShotAt = now + (category == WeaponCategory.Sniper ? SniperRhythm : HandgunRhythm);
+            _readyAt = now + 0.05;
         }
     }
 
