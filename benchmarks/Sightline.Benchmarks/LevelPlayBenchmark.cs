@@ -69,7 +69,7 @@ internal static class LevelPlayBenchmark
         GameLifetimeScope? scope = null;
         if (!host.RunUntil(() =>
             {
-                EngineObject.FindFirstObjectByType<global::Analytics.Privacy.PrivacyPolicyView>()?.ContinueButton!.Press();
+                EngineObject.FindFirstObjectByType<global::Analytics.Privacy.PrivacyView>()?.ContinueButton!.Press();
                 scope = EngineObject.FindFirstObjectByType<GameLifetimeScope>();
                 return scope is { IsBuilt: true } && scope.Container.Resolve<GameFlowService>().CurrentGameState == GameState.Menu;
             }, 10f))
