@@ -100,11 +100,15 @@ public class LevelPreloadService
         // The result screen shows the level's picture the moment the level is won.
         var level = _levelDataService.GetLevelDescriptor(_playerService.GetLevelModel().LevelIndex);
         var icon = level.HasBossInLevel ? level.BossIcon : level.LocationIcon;
-        if (!string.IsNullOrEmpty(icon) && seen.Add(icon))
+        void Picture(string? path)
         {
-            _cacheResourceService.Load<Sprite>(icon);
-            paths.Add(icon);
+            if (string.IsNullOrEmpty(path) || !seen.Add(path)) return;
+            _cacheResourceService.Load<Sprite>(path);
+            paths.Add(path);
         }
+        Picture(icon);
+        // The briefing shows a sentence's picture at each hero change.
+        foreach (var sentence in level.DialogDescriptor?.SentenceDescriptors ?? []) Picture(sentence.Icon);
         return paths;
     }
 }
