@@ -80,4 +80,24 @@ public sealed class FailedStartTests : IDisposable
         Assert.Equal(WindowApp.ExitFailed, code);
         Assert.True(File.Exists(shot), "the error screen was not drawn");
     });
+
+    [WindowFact]
+    public void A_level_that_cannot_load_shows_its_message_over_the_menu_in_a_window() => WindowTest.Run(() =>
+    {
+        using var content = new ContentCopy().Replace("Scenes/HarborDocks.scene.json", "{", "{ broken");
+        using var capture = LogCapture.Start(silenceConsole: true);
+        DisplayFixture.Ensure();
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(Path.Combine(_data, "prefs.json"), "{\"privicyPermissionReceived\":\"privicyPermissionReceived\"}");
+        using var host = new WindowHost(new HostOptions { Title = "MainScene", Audio = false }, new WorldOptions { ContentRoot = content.Root, DataFolder = _data });
+        host.World.Scenes.LoadScene("MainScene");
+        void Run(float seconds) { for (int i = 0; i < (int)(seconds * 60f); i++) host.Frame(1f / 60f); }
+        Run(0.5f);
+        Root<MainScreenPresenter>().UiView.StartButton!.Press();
+        Run(1f);
+        Assert.Equal(GameState.Menu, Root<GameFlowService>().CurrentGameState);
+        Assert.True(Shown<AlertPresenter>());
+        new WindowShots(host, "sightline-game-shots").Shot("level-failed");
+        Assert.Null(host.Failure);
+    });
 }
