@@ -15,7 +15,7 @@ namespace Core.Descriptor;
 
 /// <summary>
 /// The value rules of the seven configuration files: every number the game divides by, multiplies money by or hands
-/// to the engine is in range, ids are unique, and scenes, templates, textures and hero ids resolve. A start with a
+/// to the engine is in range, ids are unique, and scenes, templates, textures, hero ids and weapon items resolve. A start with a
 /// broken rule fails naming each problem, instead of a level that never loads.
 /// </summary>
 public static class ConfigurationCheck
@@ -98,6 +98,13 @@ public static class ConfigurationCheck
         var weaponRules = new ConfigurationRules(DescriptorPathHelper.WeaponConfig)
             .RootChildren("weopon", 1)
             .NotEmpty("weopon", "weaponId").Unique("weopon", "weaponId")
+            .Check("weopon", "weaponId", e =>
+            {
+                // The hero's gun is the item of that name; a weapon without one could be bought but never carried.
+                var id = e.Attribute("weaponId")?.Value;
+                if (string.IsNullOrEmpty(id) || Quorvel.Items.ItemDatabase.Instance is null) return null;
+                return Quorvel.Items.ItemDatabase.TryGetItemByName(id, out _) ? null : "must be the name of an item of the item database";
+            })
             .Reference("weopon", "renderPrefabPath", Prefab, Template)
             .Reference("weopon", "previewIcon", Sprite, Texture)
             .Number("weopon", "aimFoV", Between(0, false, 180, false))

@@ -72,6 +72,7 @@ public sealed class ConfigurationCheckTests
         { DescriptorPathHelper.PlayerSkinConfigPath, "skinPath=\"Prefab/Player/Skins/pfHeroRook\"", "skinPath=\"Prefab/Player/Skins/pfNobody\"", "skinPath=\"Prefab/Player/Skins/pfNobody\" must name a template" },
         { DescriptorPathHelper.WeaponConfig, "cost=\"300\"", "cost=\"-300\"", "<upgrade upgradeId=\"sniper_ranger_2\"> cost=\"-300\" must be a finite number at least 0" },
         { DescriptorPathHelper.WeaponConfig, "weaponId=\"handgun_viper\"", "weaponId=\"sniper_ranger\"", "weaponId=\"sniper_ranger\" is used twice" },
+        { DescriptorPathHelper.WeaponConfig, "weaponId=\"handgun_viper\"", "weaponId=\"handgun_nothing\"", "weaponId=\"handgun_nothing\" must be the name of an item of the item database" },
         { DescriptorPathHelper.WeaponConfig, "upgradeType=\"fireRate\" value=\"10\"", "upgradeType=\"fireRate\" value=\"100\"", "value=\"100\" must be less than 100 for fireRate" },
         { DescriptorPathHelper.WeaponConfig, "bodyPart=\"head\"", "bodyPart=\"body\"", "bodyPart=\"body\" is used twice in the same <multiplierDamageParts>" },
         { DescriptorPathHelper.WeaponConfig, "previewIcon=\"Texture/UI/Shop/txWeaponRanger\"", "previewIcon=\"Texture/UI/Shop/txNothing\"", "must name a texture" },
