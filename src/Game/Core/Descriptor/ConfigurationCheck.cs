@@ -136,6 +136,9 @@ public static class ConfigurationCheck
             .Number("modifier", "reward", AtLeast(0));
 
         var ads = new ConfigurationRules(DescriptorPathHelper.AdConfigPath)
+            .Check("fakeAd", "enable", e => e.Parent!.Elements().Any(p => p.Attribute("enable")?.Value is "true" or "1")
+                ? null
+                : "leaves no ad provider enabled: <fakeAd> or <ironSource> must have enable=\"true\"")
             .Number("fakeAd", "timoOutLoadingAd", Above(0))
             .Number("fakeAd", "timeShowingReward", Above(0))
             .Number("fakeAd", "timeShowingInterstitial", Above(0))

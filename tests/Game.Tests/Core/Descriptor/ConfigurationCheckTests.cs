@@ -92,6 +92,7 @@ public sealed class ConfigurationCheckTests
         { DescriptorPathHelper.EnemyConfigPath, "helmetShootCount=\"1\"", "helmetShootCount=\"0\"", "helmetShootCount=\"0\" must be a finite number at least 1" },
         { DescriptorPathHelper.EnemyConfigPath, "deltaRunWaveOffset=\"1\"", "deltaRunWaveOffset=\"1,-2\"", "each value must be a finite number at least 0" },
         { DescriptorPathHelper.BuildSettings, "autoSaveTimeOutInSeconds=\"30\"", "autoSaveTimeOutInSeconds=\"0\"", "autoSaveTimeOutInSeconds=\"0\" must be a finite number at least 1" },
+        { DescriptorPathHelper.AdConfigPath, "<fakeAd enable=\"true\"", "<fakeAd enable=\"false\"", "enable=\"false\" leaves no ad provider enabled" },
         { DescriptorPathHelper.AdConfigPath, "timeShowingReward=\"5\"", "timeShowingReward=\"-1\"", "timeShowingReward=\"-1\" must be a finite number greater than 0" },
     };
 
