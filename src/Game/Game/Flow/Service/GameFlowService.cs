@@ -18,6 +18,11 @@ namespace Game.Flow.Service;
 /// <summary>Switches between the menu and a level; a level runs in a child scope that leaving it disposes.</summary>
 public class GameFlowService
 {
+    public const string LevelFailedMessage = "THE LEVEL COULD NOT BE LOADED";
+
+    /// <summary>How long a failure message stays up.</summary>
+    public const float MessageSeconds = 4f;
+
     [Inject] private GameLifetimeScope _gameLifetime = null!;
     [Inject] private GameRootProvider _gameRootProvider = null!;
     [Inject] private UIPresenterService _uiPresenterService = null!;
@@ -68,11 +73,6 @@ public class GameFlowService
         if (_uiPresenterService.IsPresenterShowed<AlertPresenter>()) _uiPresenterService.HidePresenter<AlertPresenter>();
         _uiPresenterService.ShowPresenter<AlertPresenter>(message, MessageSeconds);
     }
-
-    public const string LevelFailedMessage = "THE LEVEL COULD NOT BE LOADED";
-
-    /// <summary>How long a failure message stays up.</summary>
-    public const float MessageSeconds = 4f;
 
     private void RunTransition(GameState gameState, Action transition)
     {
