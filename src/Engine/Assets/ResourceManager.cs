@@ -101,6 +101,26 @@ public sealed partial class ResourceManager
         return full;
     }
 
+    /// <summary>True when a file at the path would load as a <paramref name="type"/>, without loading it.</summary>
+    public bool Exists(Type type, string path)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(path);
+        path = path.Replace('\\', '/');
+        if (path.Length == 0 || path.EndsWith('/')) return false;
+        if (IsTemplateComponent(type)) type = typeof(GameObject);
+        foreach (var loader in LoadersFor(type))
+            foreach (var ext in loader.Extensions)
+            {
+                var file = ResolveSafe(path + ext);
+                if (File.Exists(file) && string.Equals(ClaimingExtension(Path.GetFileName(file)), ext, StringComparison.OrdinalIgnoreCase)) return true;
+            }
+        return false;
+    }
+
+    /// <summary>True when a document resource (a scene: "Scenes/X" with <see cref="SceneExtension"/>) exists.</summary>
+    public bool DocumentExists(string path, string extension) => File.Exists(ResolveSafe(path + extension));
+
     /// <summary>The text of a document resource (a scene is "Scenes/X" with <see cref="SceneExtension"/>), or null when there is none.</summary>
     public string? ReadDocumentText(string path, string extension)
     {

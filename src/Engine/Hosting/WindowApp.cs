@@ -6,7 +6,8 @@ namespace Engine.Hosting;
 /// <summary>
 /// The one call a program needs to play a scene in a window: reads the host options from the command line, opens the
 /// window with every device, loads the scene ("--scene NAME", else the given default) and runs until the window closes
-/// or the "--frames" count is reached.
+/// or the "--frames" count is reached. A start that fails shows its failure in the window instead, and the process
+/// then ends with <see cref="ExitFailed"/>.
 /// </summary>
 public static class WindowApp
 {
@@ -45,6 +46,7 @@ public static class WindowApp
         }
         using (host)
         {
+            host.LogPath = Log.Sinks.OfType<FileLogSink>().FirstOrDefault()?.Path;
             try
             {
                 setUp?.Invoke(host);
@@ -53,9 +55,14 @@ public static class WindowApp
             catch (Exception ex)
             {
                 Log.Error(ex, $"Scene '{scene}' could not be started");
-                return ExitFailed;
+                WorldFailure.For(host.World).Report($"Scene '{scene}' could not be started: {ex.Message}");
             }
             host.Run();
+            if (host.Failure is { } failure)
+            {
+                Console.Error.WriteLine(failure);
+                return ExitFailed;
+            }
         }
         return ExitOk;
     }

@@ -86,15 +86,33 @@ public sealed class WindowHost : GameHost
     /// <summary>Asks the loop to stop after the current frame.</summary>
     public void RequestQuit() => _quitRequested = true;
 
-    /// <summary>Runs frames until the window closes, a quit is requested, or the option's frame count is reached.</summary>
+    /// <summary>The failure shown in place of the game, when its start failed; null while there is none.</summary>
+    public string? Failure => WorldFailure.MessageOf(World);
+
+    /// <summary>The log file named on the error screen.</summary>
+    public string? LogPath { get; set; }
+
+    /// <summary>
+    /// Runs frames until the window closes, a quit is requested, or the option's frame count is reached. Once the
+    /// world reports a failure its frames stop and the window shows the failure until it is closed.
+    /// </summary>
     public void Run()
     {
         float delta = 1f / 60f;
-        while (!_closed && !_quitRequested && !World.QuitRequested && !RaylibWindow.CloseRequested && !X11Session.WindowLost)
+        while (!_closed && !_quitRequested && !RaylibWindow.CloseRequested && !X11Session.WindowLost && (Failure is not null || !World.QuitRequested))
         {
             bool last = Options.Frames > 0 && FramesRun == Options.Frames - 1;
-            if (last && Options.ScreenshotPath is { } path) _backend.RequestScreenshot(path);
-            Frame(delta);
+            if (Failure is { } failure)
+            {
+                RaylibWindow.SetTargetFrameRate(30);
+                RaylibErrorScreen.Draw(failure, LogPath, last ? Options.ScreenshotPath : null);
+                FramesRun++;
+            }
+            else
+            {
+                if (last && Options.ScreenshotPath is { } path) _backend.RequestScreenshot(path);
+                Frame(delta);
+            }
             delta = RaylibWindow.FrameTime;
             if (delta <= 0f) delta = 1f / 60f;
             if (last) break;

@@ -56,6 +56,7 @@ public class LifetimeScope : Behaviour, IDisposable
         catch (Exception ex)
         {
             Log.Error(ex, $"Building the scope '{ScopeName}' failed: {ex.Message}");
+            if (IsAttached && !GameObject.IsDestroyed) WorldFailure.For(GameObject.World).Report($"Building {ScopeName} failed: {ex.Message}");
         }
     }
 
@@ -161,6 +162,25 @@ public class LifetimeScope : Behaviour, IDisposable
         if (instance is IDisposable or IAsyncDisposable) _created.Add(instance);
     }
 
+    /// <summary>
+    /// An entry point that could not be built, threw from its start or whose async start failed (it has been logged).
+    /// By default the failure is the world's: a scope's entry points are what makes it usable, so the world reports
+    /// it (the window host shows it). A scope that can recover, or whose entry point is optional, overrides this.
+    /// </summary>
+    protected virtual void OnEntryPointFailed(Type entryPoint, Exception exception)
+    {
+        if (IsAttached && !GameObject.IsDestroyed)
+            WorldFailure.For(GameObject.World).Report(CauseOf(exception).Message);
+    }
+
+    /// <summary>The failure under the container's and reflection's wrappers, which only say how it was reached.</summary>
+    protected static Exception CauseOf(Exception exception)
+    {
+        var at = exception;
+        while (at is InjectionException or System.Reflection.TargetInvocationException or AggregateException && at.InnerException is { } inner) at = inner;
+        return at;
+    }
+
     /// <summary>Synchronous starts first, then async ones, each in registration order and each under its own guard.</summary>
     internal void StartEntryPoints()
     {
@@ -178,6 +198,7 @@ public class LifetimeScope : Behaviour, IDisposable
             catch (Exception ex)
             {
                 Log.Error(ex, $"Entry point {TypeNames.Of(entry.ImplementationType)} of scope '{ScopeName}' failed to start: {ex.Message}");
+                Fail(entry.ImplementationType, ex);
             }
         }
         foreach (var entry in entries)
@@ -189,12 +210,43 @@ public class LifetimeScope : Behaviour, IDisposable
             {
                 var task = ((IAsyncStartable)_resolver.ResolveRegistration(entry)).StartAsync(_lifetime.Token)
                     ?? throw new InvalidOperationException("StartAsync returned no task.");
-                task.Forget(what);
+                Watch(task, entry.ImplementationType, what);
             }
             catch (Exception ex)
             {
                 Log.Error(ex, $"{what} failed to start: {ex.Message}");
+                Fail(entry.ImplementationType, ex);
             }
+        }
+    }
+
+    // Catches everything, so nothing escapes to the frame context; a start cancelled by the scope's end is no failure.
+    private async void Watch(Task task, Type entryPoint, string what)
+    {
+        try
+        {
+            await task;
+        }
+        catch (OperationCanceledException) when (_lifetime.IsCancellationRequested || IsDisposed)
+        {
+        }
+        catch (Exception ex)
+        {
+            var inner = ex is AggregateException { InnerExceptions.Count: 1 } aggregate ? aggregate.InnerExceptions[0] : ex;
+            Log.Error(inner, $"{what} failed: {inner.GetType().Name}: {inner.Message}");
+            Fail(entryPoint, inner);
+        }
+    }
+
+    private void Fail(Type entryPoint, Exception exception)
+    {
+        try
+        {
+            OnEntryPointFailed(entryPoint, exception);
+        }
+        catch (Exception ex)
+        {
+            Log.Error(ex, $"Handling the failed entry point {TypeNames.Of(entryPoint)} of scope '{ScopeName}' failed: {ex.Message}");
         }
     }
 

@@ -113,6 +113,42 @@ public class EntryPointTests
         Assert.Contains(errors, e => e.StartsWith("Entry point FailingStart of scope 'Root (InstallerScope)' failed to start: console template missing"));
         Assert.Contains(errors, e => e.StartsWith("Entry point NeedsMissing of scope 'Root (InstallerScope)' failed to start: Cannot resolve Missing"));
         Assert.Contains(errors, e => e.StartsWith("Entry point FailingAsync of scope 'Root (InstallerScope)' failed: TimeoutException: init timeout reached"));
+        // The first failure is the world's: a game whose start failed is not left running as if nothing happened.
+        Assert.Equal("console template missing", WorldFailure.MessageOf(host.World));
+    }
+
+    /// <summary>A scope that gets by without a failed entry point records it instead of failing the world.</summary>
+    public sealed class ForgivingScope : LifetimeScope
+    {
+        public readonly List<string> Failed = new();
+
+        protected override void Configure(IContainerBuilder builder)
+        {
+            builder.RegisterEntryPoint<FailingAsync>();
+            builder.RegisterEntryPoint<WaitsForever>();
+        }
+
+        protected override void OnEntryPointFailed(Type entryPoint, Exception exception) => Failed.Add($"{entryPoint.Name}: {exception.Message}");
+    }
+
+    [Fact]
+    public void A_scope_may_take_over_its_entry_points_failures_and_a_start_cancelled_by_its_end_is_none()
+    {
+        using var capture = LogCapture.Start(silenceConsole: true);
+        using var host = new GameHost();
+        var root = InstallerScope.Root(_ => { });
+        var child = root.CreateChild<ForgivingScope>();
+        host.Step();
+        host.Step();
+        Assert.Equal(["FailingAsync: init timeout reached"], child.Failed);
+        Assert.Null(WorldFailure.MessageOf(host.World));
+
+        var waiting = root.CreateChild(b => b.RegisterEntryPoint<WaitsForever>());
+        host.Step();
+        waiting.Dispose();
+        host.Step();
+        Assert.Null(WorldFailure.MessageOf(host.World));
+        Assert.Single(capture.Errors);
     }
 
     [Fact]

@@ -27,9 +27,15 @@ public sealed class LevelGame : IDisposable
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <param name="contentRoot">Another content folder (a changed copy of the game's); the game's own by default.</param>
-    public LevelGame(string? contentRoot = null)
+    /// <param name="seedData">Fills the empty data folder (a save, for example) before the game starts.</param>
+    public LevelGame(string? contentRoot = null, Action<string>? seedData = null)
     {
         Capture = LogCapture.Start(silenceConsole: true);
+        if (seedData is not null)
+        {
+            Directory.CreateDirectory(_data);
+            seedData(_data);
+        }
         Host = new GameHost(new WorldOptions { ContentRoot = contentRoot ?? ContentRoot, DataFolder = _data });
         Host.World.Scenes.LoadScene("MainScene");
         Assert.True(Host.RunUntil(() =>
@@ -45,6 +51,9 @@ public sealed class LevelGame : IDisposable
     public LogCapture Capture { get; }
 
     public string Errors => string.Join("\n", Capture.Errors);
+
+    /// <summary>The game's data folder of this run.</summary>
+    public string DataFolder => _data;
 
     public static T Root<T>() where T : class => EngineObject.FindFirstObjectByType<GameLifetimeScope>()!.Container.Resolve<T>();
 

@@ -120,7 +120,8 @@ public sealed class SnapshotServiceTests : IDisposable
     [Theory]
     [InlineData("{\"ScoreModel\":{\"Score\":")]
     [InlineData("not json")]
-    [InlineData("{\"ScoreModel\":5}")]
+    [InlineData("[1,2]")]
+    [InlineData("null")]
     public void An_unreadable_save_is_kept_aside_and_play_starts_from_defaults(string json)
     {
         using var capture = LogCapture.Start(silenceConsole: true);
@@ -193,5 +194,91 @@ public sealed class SnapshotServiceTests : IDisposable
 
         Assert.Equal(["snapchotData.data", "snapchotData.data.corrupt-20261226T080000Z"], Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
         Assert.Equal("{\"ScoreModel\":{\"Sc", File.ReadAllText(Path.Combine(_folder, "snapchotData.data.corrupt-20261226T080000Z")));
+    }
+
+    private sealed class NoNegativeScores : ISnapshotValidator<TestSnapshot>
+    {
+        public void Validate(TestSnapshot snapshot, ICollection<string> repairs)
+        {
+            if (snapshot.ScoreModel.Score >= 0) return;
+            repairs.Add("ScoreModel.Score is below 0");
+            snapshot.ScoreModel.Score = 0;
+        }
+    }
+
+    // Each row: the save, the field the warning must name, and what the owners then hold.
+    [Theory]
+    [InlineData("{\"ScoreModel\":5,\"FlagsModel\":{\"Sound\":false}}", "ScoreModel is a number", 0, 0, false)]
+    [InlineData("{\"ScoreModel\":{\"Score\":\"many\",\"Counts\":{\"A\":2}},\"FlagsModel\":{\"Sound\":false}}", "ScoreModel.Score could not be read", 0, 1, false)]
+    [InlineData("{\"ScoreModel\":{\"Score\":3,\"Counts\":null}}", "ScoreModel.Counts is null", 3, 0, true)]
+    [InlineData("{\"ScoreModel\":{\"Score\":3,\"Kind\":\"Z\"}}", "ScoreModel.Kind could not be read", 3, 0, true)]
+    [InlineData("{\"ScoreModel\":{\"Score\":-4}}", "ScoreModel.Score is below 0", 0, 0, true)]
+    [InlineData("{\"ScoreModel\":{\"Score\":2},\"FlagsModel\":null}", "FlagsModel is null", 2, 0, true)]
+    public void A_wrong_field_is_repaired_to_its_default_with_a_warning_and_the_file_as_it_was_is_kept_aside(
+        string json, string warning, int score, int counts, bool sound)
+    {
+        using var capture = LogCapture.Start(silenceConsole: true);
+        _service.Validator = new NoNegativeScores();
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(_service.SavePath, json);
+        _service.LoadSnapshot();
+
+        Assert.Equal(score, _factory.Scores.Model.Score);
+        Assert.NotNull(_factory.Scores.Model.Counts);
+        Assert.Equal(counts, _factory.Scores.Model.Counts.Count);
+        Assert.Equal(sound, _factory.Flags.Model.Sound);
+        Assert.Contains(capture.Warnings, w => w.Contains(warning) && w.Contains(_service.SavePath));
+        Assert.Empty(capture.Errors);
+        Assert.Equal(json, File.ReadAllText(Path.Combine(_folder, "snapchotData.data.corrupt-20261226T080000Z")));
+        // The repaired save replaces the damaged one at once, so the next start reads good values.
+        var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(_service.SavePath)).RootElement;
+        Assert.Equal(score, saved.GetProperty("ScoreModel").GetProperty("Score").GetInt32());
+        Assert.Equal(System.Text.Json.JsonValueKind.Object, saved.GetProperty("ScoreModel").GetProperty("Counts").ValueKind);
+    }
+
+    [Fact]
+    public void A_sound_save_is_read_without_a_warning_or_a_copy()
+    {
+        using var capture = LogCapture.Start(silenceConsole: true);
+        _service.Validator = new NoNegativeScores();
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(_service.SavePath, "\uFEFF{\"ScoreModel\":{\"Score\":9,\"Kind\":0,\"Counts\":{\"B\":1}},\"FlagsModel\":{\"Sound\":false}}");
+        _service.LoadSnapshot();
+        Assert.Equal((9, Kind.A, 1, false), (_factory.Scores.Model.Score, _factory.Scores.Model.Kind, _factory.Scores.Model.Counts[Kind.B], _factory.Flags.Model.Sound));
+        Assert.Empty(capture.Warnings);
+        Assert.Single(Directory.GetFileSystemEntries(_folder));
+    }
+
+    public static TheoryData<string> NotFiles => new() { "fifo", "folder" };
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task Something_that_is_not_a_regular_file_at_the_save_path_is_refused_at_once_and_set_aside(string kind)
+    {
+        using var capture = LogCapture.Start(silenceConsole: true);
+        Directory.CreateDirectory(_folder);
+        if (kind == "folder") Directory.CreateDirectory(_service.SavePath);
+        else if (!OperatingSystem.IsWindows()) MakeFifo(_service.SavePath);
+        else return;
+        _factory.Scores.Model.Score = 5;
+
+        Assert.True(_service.HasValidSnapshot());
+        var load = Task.Run(_service.LoadSnapshot);
+        await load.WaitAsync(TimeSpan.FromSeconds(10)); // a blocked read fails here with a time-out
+
+        Assert.Equal(0, _factory.Scores.Model.Score);
+        Assert.False(File.Exists(_service.SavePath) || Directory.Exists(_service.SavePath));
+        var kept = Path.Combine(_folder, "snapchotData.data.corrupt-20261226T080000Z");
+        Assert.True(File.Exists(kept) || Directory.Exists(kept));
+        Assert.NotEmpty(capture.Errors);
+        _service.CreateSnapshot();
+        Assert.True(File.Exists(_service.SavePath));
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

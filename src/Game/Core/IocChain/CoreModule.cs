@@ -33,17 +33,26 @@ public class CoreModule : IChainModule
         builder.Register(InitSoundManager, Lifetime.Singleton);
     }
 
+    /// <summary>The seven configuration records, each read and then checked for values the game cannot run with.</summary>
     private static DescriptorHolder CreateDescriptorHolder(IObjectResolver resolver)
     {
         var loader = resolver.Resolve<DescriptorFileLoader>();
         var holder = new DescriptorHolder();
-        holder.Register(loader.LoadDescriptor<MissionPoolConfig>(DescriptorPathHelper.LevelDescriptorPath));
-        holder.Register(loader.LoadDescriptor<GameConfig>(DescriptorPathHelper.BuildSettings));
-        holder.Register(loader.LoadDescriptor<EnemyConfig>(DescriptorPathHelper.EnemyConfigPath));
-        holder.Register(loader.LoadDescriptor<CharacterConfig>(DescriptorPathHelper.PlayerSkinConfigPath));
-        holder.Register(loader.LoadDescriptor<WeaponConfig>(DescriptorPathHelper.WeaponConfig));
-        holder.Register(loader.LoadDescriptor<LevelRewardModifierDescriptor>(DescriptorPathHelper.LevelRewardModifier));
-        holder.Register(loader.LoadDescriptor<AdDescriptor>(DescriptorPathHelper.AdConfigPath));
+        var texts = new Dictionary<string, string>();
+        T Load<T>(string path)
+        {
+            var text = loader.LoadText(path);
+            texts[path] = text;
+            return DescriptorFileLoader.Parse<T>(text, path);
+        }
+        holder.Register(Load<MissionPoolConfig>(DescriptorPathHelper.LevelDescriptorPath));
+        holder.Register(Load<GameConfig>(DescriptorPathHelper.BuildSettings));
+        holder.Register(Load<EnemyConfig>(DescriptorPathHelper.EnemyConfigPath));
+        holder.Register(Load<CharacterConfig>(DescriptorPathHelper.PlayerSkinConfigPath));
+        holder.Register(Load<WeaponConfig>(DescriptorPathHelper.WeaponConfig));
+        holder.Register(Load<LevelRewardModifierDescriptor>(DescriptorPathHelper.LevelRewardModifier));
+        holder.Register(Load<AdDescriptor>(DescriptorPathHelper.AdConfigPath));
+        ConfigurationCheck.Check(texts, holder, Engine.Core.World.Current.Resources);
         return holder;
     }
 

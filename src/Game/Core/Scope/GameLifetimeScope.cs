@@ -19,6 +19,13 @@ public class GameLifetimeScope : LifetimeScope
 
     public ModuleResolver? ModuleResolver => _moduleResolver;
 
+    /// <summary>The debug console is a help, not the game: without it play goes on; any other start failure is the game's.</summary>
+    protected override void OnEntryPointFailed(Type entryPoint, Exception exception)
+    {
+        if (entryPoint == typeof(Console.EntryPoint.ConsoleCommandEntryPoint)) return;
+        base.OnEntryPointFailed(entryPoint, exception);
+    }
+
     protected override void Configure(IContainerBuilder builder)
     {
         _moduleResolver = new ModuleResolver(builder);

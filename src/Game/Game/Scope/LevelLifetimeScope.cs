@@ -25,6 +25,13 @@ public class LevelLifetimeScope : LifetimeScope
         builder.RegisterEntryPoint<Game.Level.EntryPoint.LevelEntryPoint>(Lifetime.Scoped);
     }
 
+    /// <summary>A level whose entry point cannot be built or started goes back to the menu with a message.</summary>
+    protected override void OnEntryPointFailed(Type entryPoint, Exception exception)
+    {
+        if (IsDisposed || !IsBuilt) return;
+        Container.Resolve<Game.Flow.Service.GameFlowService>().ReturnToMenu(Game.Flow.Service.GameFlowService.LevelFailedMessage);
+    }
+
     /// <summary>Disposes the scope, its services, and removes its object.</summary>
     public void ClearScope()
     {

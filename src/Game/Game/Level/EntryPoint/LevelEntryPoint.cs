@@ -3,6 +3,8 @@ using Analytics.Model;
 using Drel.Dispatcher.Service;
 using Drel.Snapshot.Service;
 using Engine.Injection;
+using Engine.Logging;
+using Game.Flow.Service;
 using Game.Level.Event;
 using Game.Level.Service;
 using Game.Player.Service;
@@ -24,6 +26,7 @@ public class LevelEntryPoint : IAsyncStartable, IDisposable
     [Inject] private AnalyticsFacade _analyticsFacade = null!;
     [Inject] private PlayerService _playerService = null!;
     [Inject] private LevelPreloadService _levelPreloadService = null!;
+    [Inject] private GameFlowService _gameFlowService = null!;
 
     /// <summary>Asking for these makes the container create them when the level starts: the hint begins to listen,
     /// and the autosave interval begins with the first level entered.</summary>
@@ -35,6 +38,21 @@ public class LevelEntryPoint : IAsyncStartable, IDisposable
     }
 
     public async Task StartAsync(CancellationToken cancellation)
+    {
+        try
+        {
+            await StartLevel(cancellation);
+        }
+        catch (Exception ex) when (!cancellation.IsCancellationRequested)
+        {
+            // A level that cannot start goes back to the menu instead of leaving its splash up for good.
+            var level = _playerService.GetLevelModel();
+            Log.Error(ex, $"Level {level.GetFullId()} could not be started: {ex.Message}");
+            _gameFlowService.ReturnToMenu(GameFlowService.LevelFailedMessage);
+        }
+    }
+
+    private async Task StartLevel(CancellationToken cancellation)
     {
         _uiPresenterService.ShowPresenter<SplashScreenPresenter>();
         _eventDispatcher.Dispatch(new LevelEvent(LevelEvent.LEVEL_STARTED));

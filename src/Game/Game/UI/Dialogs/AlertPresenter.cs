@@ -6,7 +6,7 @@ using UiKit.Service;
 
 namespace Game.UI.Dialogs;
 
-/// <summary>Pops a text in, holds it a moment and pops it out, then hides itself.</summary>
+/// <summary>Pops a text in, holds it a moment (or the seconds given after the text) and pops it out, then hides itself.</summary>
 public class AlertPresenter : UiPresenter<AlertView>
 {
     public const float STEP_DURATION = 0.2f;
@@ -29,7 +29,7 @@ public class AlertPresenter : UiPresenter<AlertView>
         var sequence = Tween.Sequence();
         sequence.Append(root.ScaleTo(new Vector3(1.2f), STEP_DURATION));
         sequence.Append(root.ScaleTo(Vector3.One, STEP_DURATION));
-        sequence.AppendInterval(STEP_DURATION);
+        sequence.AppendInterval(parameters is { Length: > 1 } && parameters[1] is float hold && hold > STEP_DURATION ? hold : STEP_DURATION);
         sequence.Append(root.ScaleTo(Vector3.Zero, STEP_DURATION));
         sequence.OnComplete(() => _uiPresenterService.HidePresenter<AlertPresenter>());
         _appearance = sequence;

@@ -6,11 +6,14 @@ namespace Drel.Descriptor.Service;
 /// <summary>Reads configuration records from packed XML text resources.</summary>
 public class DescriptorFileLoader
 {
-    public T LoadDescriptor<T>(string path)
+    public T LoadDescriptor<T>(string path) => Parse<T>(LoadText(path), path);
+
+    /// <summary>The text of the packed resource, for checks that read the XML itself.</summary>
+    public string LoadText(string path)
     {
         var text = Engine.Core.World.Current.Resources.Load<Engine.Assets.TextAsset>(path)
             ?? throw new DescriptorLoadException($"Configuration resource '{path}' was not found.");
-        return Parse<T>(text.Text, path);
+        return text.Text;
     }
 
     /// <summary>Maps XML text onto a record; DTDs are refused and every mismatch names the file and the element.</summary>

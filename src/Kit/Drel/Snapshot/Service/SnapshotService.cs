@@ -12,7 +12,8 @@ namespace Drel.Snapshot.Service;
 
 /// <summary>
 /// Writes and reads the save: one JSON object whose public fields are the saved models. The save is written on every
-/// "createSnapshot" event; an unreadable save is kept aside next to it and the game starts from fresh models.
+/// "createSnapshot" event; an unreadable save is kept aside next to it and the game starts from fresh models, and a
+/// save with impossible values is repaired field by field.
 /// </summary>
 public class SnapshotService<T> : IDisposable where T : class, new()
 {
@@ -48,7 +49,8 @@ public class SnapshotService<T> : IDisposable where T : class, new()
     /// <summary>The data folder followed directly by the file name.</summary>
     public string SavePath => _dataFolder + _fileSavedDir;
 
-    public bool HasValidSnapshot() => File.Exists(SavePath);
+    /// <summary>True when something is at the save path; what is not a readable save is set aside by the load.</summary>
+    public bool HasValidSnapshot() => File.Exists(SavePath) || Directory.Exists(SavePath);
 
     /// <summary>True once models were handed to the owners (from the file or fresh): before that, a save would write defaults over the player's file.</summary>
     public bool HasLoaded { get; private set; }
@@ -62,23 +64,40 @@ public class SnapshotService<T> : IDisposable where T : class, new()
         FileHandling.CreateDirectoryIfDoesntExistAndWriteAllText(SavePath, text, out _);
     }
 
-    /// <summary>Reads the save and hands its models to their owners; a save that cannot be read is set aside and fresh models are handed out.</summary>
+    /// <summary>Checks a loaded save against the game before its models are handed out; none by default.</summary>
+    public ISnapshotValidator<T>? Validator { get; set; }
+
+    /// <summary>
+    /// Reads the save and hands its models to their owners. A save that cannot be read at all (not a regular file, too
+    /// large, not a JSON object) is set aside and fresh models are handed out; fields that are wrong are repaired to
+    /// their defaults with a warning each, a copy of the file as it was is kept aside and the repaired save written.
+    /// </summary>
     public void LoadSnapshot()
     {
-        T? snapshot;
+        T snapshot;
+        var repairs = new List<string>();
         try
         {
-            var text = File.ReadAllText(SavePath);
-            snapshot = JsonSerializer.Deserialize<T>(text, s_json) ?? throw new JsonException("The save holds null.");
+            var text = RegularFile.ReadAllText(SavePath, MaxSaveBytes);
+            snapshot = SnapshotReader.Read<T>(text, s_json, repairs);
         }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or IOException or InvalidDataException or UnauthorizedAccessException)
         {
             Log.Error("The save {0} could not be read ({1}); starting from fresh defaults.", SavePath, Log.Clip(ex.Message, 300));
-            SetAside();
+            SetAside(move: true);
             CreateDefaultSnapshot();
             return;
         }
+        Validator?.Validate(snapshot, repairs);
+        if (repairs.Count == 0)
+        {
+            LoadSnapshot(snapshot);
+            return;
+        }
+        foreach (var repair in repairs) Log.Warning("The save {0}: {1}.", SavePath, repair);
+        SetAside(move: false);
         LoadSnapshot(snapshot);
+        CreateSnapshot();
     }
 
     /// <summary>Hands the models of a record to their owners; a null model counts as a fresh one.</summary>
@@ -113,20 +132,26 @@ public class SnapshotService<T> : IDisposable where T : class, new()
         DataFileRegistry.For(world).Add(relative, withTemporaryFiles: true);
     }
 
-    private void SetAside()
+    /// <summary>The largest save that is read; anything larger is not a save of this game.</summary>
+    public const long MaxSaveBytes = 32L * 1024 * 1024;
+
+    private void SetAside(bool move)
     {
         try
         {
-            if (!File.Exists(SavePath)) return;
+            bool folder = Directory.Exists(SavePath);
+            if (!folder && !File.Exists(SavePath)) return;
             var stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
             var target = SavePath + ".corrupt-" + stamp;
-            for (int i = 1; File.Exists(target); i++) target = SavePath + ".corrupt-" + stamp + "-" + i;
-            File.Move(SavePath, target);
-            Log.Warning("The unreadable save was kept as {0}.", target);
+            for (int i = 1; File.Exists(target) || Directory.Exists(target); i++) target = SavePath + ".corrupt-" + stamp + "-" + i;
+            if (folder) Directory.Move(SavePath, target);
+            else if (move || RegularFile.IsSomethingElse(SavePath)) File.Move(SavePath, target);
+            else File.Copy(SavePath, target);
+            Log.Warning(move ? "The unreadable save was kept as {0}." : "The save as it was before its repair was kept as {0}.", target);
         }
         catch (Exception ex)
         {
-            Log.Error("The unreadable save could not be set aside: {0}", ex.Message);
+            Log.Error("The save could not be set aside: {0}", ex.Message);
         }
     }
 
