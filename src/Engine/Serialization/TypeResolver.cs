@@ -22,8 +22,8 @@ internal static class TypeResolver
     private static readonly object s_referencesGate = new();
 
     // The handler runs under the runtime's assembly-load lock and takes no lock of ours: it only queues the assembly.
-    // Indexing (which loads types, and so may load assemblies) happens later on the resolving thread, so a thread that
-    // indexes never waits on a thread that is inside a load, and the other way round.
+    // Indexing happens later on the resolving thread, under a lock of ours that the handler never takes, so a thread
+    // that indexes (and may load an assembly through the reflection fallback) never waits on one inside a load.
     static TypeResolver()
     {
         AppDomain.CurrentDomain.AssemblyLoad += (_, e) =>
@@ -46,24 +46,26 @@ internal static class TypeResolver
     /// <summary>A type known by name only; the type itself loads when a document names it.</summary>
     private sealed class TypeEntry(Assembly assembly, string reflectionName)
     {
-        private Type? _type;
-        private bool _loaded;
+        private static readonly object s_none = new();
+        private object? _type; // null until looked up, then the type or s_none; one field, so no reader sees half a lookup
 
         public Type? Type
         {
             get
             {
-                if (_loaded) return _type;
+                var known = Volatile.Read(ref _type);
+                if (known is not null) return known as Type;
+                Type? found;
                 try
                 {
-                    _type = assembly.GetType(reflectionName, throwOnError: false);
+                    found = assembly.GetType(reflectionName, throwOnError: false);
                 }
                 catch (Exception ex) when (ex is TypeLoadException or FileNotFoundException or FileLoadException or BadImageFormatException)
                 {
-                    _type = null; // a type whose own dependencies are missing cannot be the one a document means
+                    found = null; // a type whose own dependencies are missing cannot be the one a document means
                 }
-                _loaded = true;
-                return _type;
+                Volatile.Write(ref _type, (object?)found ?? s_none);
+                return found;
             }
         }
     }
