@@ -38,10 +38,38 @@ public static class FirstPersonRigBuilder
         var templates = FirstPersonRigParts.AddEffectTemplates(root);
         AttachEffects(rifle, templates, layer, flashScale: new Vector2(0.9f, 1.3f));
         AttachEffects(pistol, templates, layer, flashScale: new Vector2(0.6f, 0.9f));
+
+        // The showcase's looks: P steps the arms through bare arms and gloves, U the held gun through its finishes.
+        AddArmLooks(armsHandler, root);
+        armsHandler.GameObject.AddComponent<Quorvel.Examples.ChangeArmsSkin>().EnableChangeArms = true;
+        root.GameObject.AddComponent<Quorvel.Examples.ChangeItemSkin>();
+        root.GameObject.AddComponent<EquipmentFixer>().EquipmentItems.AddRange([rifle, pistol]);
         return new Rig(handler, armsHandler, camera, hands, rifle, pistol);
     }
 
     private static readonly Vector3 ViewOffset = new(0.12f, -0.12f, 0.3f);
+
+    private static readonly (string Name, Color Color)[] s_Finishes = [("Steel", s_Metal), ("Desert", new Color(0.62f, 0.52f, 0.36f, 1f))];
+    private static readonly (string Name, Color Color)[] s_ArmLooks = [("Bare", new Color(0.86f, 0.7f, 0.58f, 1f)), ("Gloves", new Color(0.2f, 0.22f, 0.2f, 1f))];
+
+    private static Material Finish(string name, Color color, EquipmentModelInfo model)
+    {
+        var material = new Material(name + " Finish") { Color = color };
+        material.SetFloat(model.FovProperty, model.TargetFOV);
+        return material;
+    }
+
+    private static void AddArmLooks(FPArmsHandler arms, Transform root)
+    {
+        var holder = Child("Arm Looks", root, Vector3.Zero);
+        holder.SetActive(false);
+        foreach (var (name, color) in s_ArmLooks)
+        {
+            var left = FirstPersonRigParts.Part(holder.Transform, name + " L", Mesh.CreateCapsule(12, 3), Vector3.One, Vector3.Zero, color);
+            var right = FirstPersonRigParts.Part(holder.Transform, name + " R", Mesh.CreateCapsule(12, 3), Vector3.One, Vector3.Zero, color);
+            arms.FPArms.Add(new FPArmsInfo { Name = name, LeftArm = left, RightArm = right });
+        }
+    }
 
     private static Gun Weapon(Transform rig, string item, string settings, string recoil, string model, float length, float barrel, float magazine)
     {
@@ -56,6 +84,11 @@ public static class FirstPersonRigBuilder
         Part(view, item + " Magazine", Mesh.CreateCube(), new Vector3(0.04f, magazine, 0.06f), new Vector3(0, -0.05f - magazine / 2, length * 0.55f), s_Metal, modelInfo);
         gun.EModel.EquipmentModel = body;
         gun.EModel.Settings = modelInfo;
+        if (modelInfo.Skins.Count == 0)
+            foreach (var (name, color) in s_Finishes)
+                modelInfo.Skins.Add(new EquipmentSkin { Name = name, SharedMesh = body.GetComponent<MeshFilter>()!.SharedMesh, SharedMaterials = [Finish(name, color, modelInfo)] });
+        // Its own override clips, none so far: the gun animates with the first-person item controller as it is.
+        gun.GameObject.AddComponent<EquipmentAnimationHandler>();
 
         Child("Muzzle", view, new Vector3(0, 0.015f, length + barrel));
         gun.Info.PhysicsPivot = Child("Physics Pivot", view, new Vector3(0, -0.05f, length * 0.3f)).Transform;

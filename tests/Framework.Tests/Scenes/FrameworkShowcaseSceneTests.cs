@@ -162,6 +162,29 @@ public class FrameworkShowcaseSceneTests : IDisposable
     }
 
     [Fact]
+    public void U_steps_the_held_rifle_to_its_next_finish_and_P_the_arms_to_their_next_look()
+    {
+        var rig = EngineObject.FindFirstObjectByType<Quorvel.Examples.FirstPersonRigSetup>()!.Rig!;
+        var body = rig.Rifle.EModel.EquipmentModel!;
+        Assert.Equal("Steel Finish", body.SharedMaterials[0]!.Name);
+        Assert.Same(rig.Arms.FPArms[0].LeftArm!.SharedMaterials[0], rig.Arms.LeftArm!.SharedMaterials[0]);
+
+        _keys.Press(KeyCode.U);
+        _host.Step(1f / 60f);
+        _keys.Release(KeyCode.U);
+        _host.Step(1f / 60f);
+        Assert.Equal("Desert Finish", body.SharedMaterials[0]!.Name);
+        Assert.Equal(1, _player.EquippedItem.Val!.GetProperty("Skin ID")!.Integer);
+
+        _keys.Press(KeyCode.P);
+        _host.Step(1f / 60f);
+        _keys.Release(KeyCode.P);
+        _host.Step(1f / 60f);
+        Assert.Same(rig.Arms.FPArms[1].LeftArm!.SharedMaterials[0], rig.Arms.LeftArm!.SharedMaterials[0]);
+        Assert.Same(rig.Arms.FPArms[1].RightArm!.SharedMaterials[0], rig.Arms.RightArm!.SharedMaterials[0]);
+    }
+
+    [Fact]
     public void The_crossbow_sticks_a_bolt_in_the_crate()
     {
         Select(3);
