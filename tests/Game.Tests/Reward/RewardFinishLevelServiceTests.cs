@@ -64,11 +64,11 @@ public sealed class RewardFinishLevelServiceTests : IDisposable
     {
     }
 
-    private RewardFinishLevelServiceTests(string modifiers)
+    private RewardFinishLevelServiceTests(string modifiers, string weapons = Weapons)
     {
         var holder = Configs.Holder(Levels);
         holder.Register(DescriptorFileLoader.Parse<LevelRewardModifierDescriptor>(modifiers, "Config/LevelRewardModifier"));
-        holder.Register(DescriptorFileLoader.Parse<WeaponConfig>(Weapons, "Config/WeaponConfig"));
+        holder.Register(DescriptorFileLoader.Parse<WeaponConfig>(weapons, "Config/WeaponConfig"));
         var scope = TestScope.Create(b =>
         {
             b.RegisterInstance(holder);
@@ -160,6 +160,24 @@ public sealed class RewardFinishLevelServiceTests : IDisposable
     {
         _player.ForceLevelUp(11);
         Assert.Null(_service.GetInfoToUnlockWeapon());
+    }
+
+    [Fact]
+    public void A_weapon_unlocks_once_though_the_player_stays_on_the_last_level_and_wins_it_again_and_again()
+    {
+        using var t = new RewardFinishLevelServiceTests(Modifiers, """
+            <weponConfig><weopon weaponId="free" unlockLevel="0"/><weopon weaponId="ten" unlockLevel="10"/></weponConfig>
+            """);
+        t._player.ForceLevelUp(10);
+        t._player.LevelUp(); // level 10 won: on to 11, the last
+
+        Assert.Equal(new RewardFinishLevelService.WeaponLockInfo("ten", 1f, true), t._service.GetInfoToUnlockWeapon());
+        for (int win = 0; win < 2; win++)
+        {
+            t._player.LevelUp(); // the last level won: the player stays on it
+            Assert.Equal(11, t._player.GetLevelModel().LevelIndex);
+            Assert.Null(t._service.GetInfoToUnlockWeapon());
+        }
     }
 
     [Fact]

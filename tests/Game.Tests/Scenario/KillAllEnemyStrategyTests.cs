@@ -1,6 +1,9 @@
+using Drel.Dispatcher.Service;
 using Engine.Core;
 using Engine.Injection;
 using Game.Enemy.Controller;
+using Game.Enemy.Event;
+using Game.Level.Service;
 using Game.Flow.Model;
 using Game.Flow.Service;
 using Game.Scenario.Model;
@@ -61,6 +64,27 @@ public sealed class KillAllEnemyStrategyTests
         Assert.Equal(1, Strategy.ScenarioStep);
         Assert.Equal(3, Alive().Count());
         Assert.DoesNotContain(Alive(), first.Contains);
+    }
+
+    [Fact]
+    public void A_step_whose_last_enemy_runs_on_to_the_next_step_and_falls_inside_the_wait_moves_on_by_one_step()
+    {
+        using var game = new LevelGame();
+        game.StartLevel();
+        var first = Alive().ToArray();
+        foreach (var enemy in first[..^1]) Kill(enemy, DamageType.Generic);
+        game.Host.RunFor(0.1f);
+        Assert.Equal(0, Strategy.ScenarioStep);
+
+        // The last one runs off to the next step, as an enemy with a wave offset does, and falls in the wait.
+        Root<EventDispatcher>().Dispatch(new OffsetToNextWaveEvent(first[^1].EnemyGuid, 1));
+        game.Host.RunFor(0.3f);
+        Kill(first[^1], DamageType.Generic);
+        game.Host.RunFor(2f);
+
+        Assert.Equal(1, Strategy.ScenarioStep);
+        Assert.Equal(Level<LevelService>().TryGetSpawnersByStep(1).Length, Alive().Count());
+        Assert.False(Shown<ResultLevelDialogPresenter>());
     }
 
     [Fact]

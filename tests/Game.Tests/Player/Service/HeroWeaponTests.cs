@@ -69,7 +69,7 @@ public sealed class HeroWeaponTests
             {
                 var change = heroes.ChangePlayer();
                 Assert.True(host.RunUntil(() => change.IsCompleted, 5f, Frame), $"{sceneId}: the hand-over to marker {marker}");
-                change.GetAwaiter().GetResult();
+                Assert.True(change.IsCompletedSuccessfully, $"{sceneId}: the hand-over failed: {change.Exception}");
             }
             var hero = heroes.ActivePlayer!;
             var heroClass = heroConfig.GetCharacterDescriptorById(markers[marker].SkinId).WeaponCategory;

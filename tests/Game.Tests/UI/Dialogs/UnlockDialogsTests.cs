@@ -67,6 +67,26 @@ public sealed class UnlockDialogsTests : IDisposable
     }
 
     [Fact]
+    public void Wins_of_the_last_level_which_the_player_stays_on_present_no_weapon_again_and_send_no_unlock()
+    {
+        var config = Support.Configs.Parse<Game.Level.Descriptor.MissionPoolConfig>("Config/LevelConfig");
+        int last = config.MissionDescriptor[^1].Levels[^1].AbsoluteLevel;
+        _menu.Player.ForceLevelUp(last);
+        _menu.Resolve<Game.Reward.Service.RewardFinishLevelService>(); // a win's result dialog has it up before the level-up
+        for (int win = 0; win < 2; win++)
+        {
+            _menu.Player.LevelUp(); // what a win does; after the last level the player stays on it
+            Assert.Equal(last, _menu.Player.GetLevelModel().LevelIndex);
+            Presenters.ShowPresenter<UnlockWeaponDialogPresenter>();
+            _menu.Host.RunFor(2.5f);
+
+            Assert.False(_menu.Resolve<RewardUnlockDialogPresenter>().IsShow());
+            Assert.False(Presenters.IsPresenterShowed<UnlockWeaponDialogPresenter>());
+        }
+        Assert.Equal(0, _menu.EventCount("weapon_unlock"));
+    }
+
+    [Fact]
     public void The_alert_pops_its_text_in_and_out_and_hides_itself()
     {
         Presenters.ShowPresenter<AlertPresenter>("HELLO");

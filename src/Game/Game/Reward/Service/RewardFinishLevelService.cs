@@ -7,11 +7,12 @@ using Game.Player.Service;
 using Game.Rating.Service;
 using Game.Reward.Model;
 using Game.Weapon.Descriptor;
+using R3;
 
 namespace Game.Reward.Service;
 
 /// <summary>Pays a won level (base reward plus one bonus per kind of feat) and reports the way to the next weapon unlocked by level.</summary>
-public class RewardFinishLevelService
+public class RewardFinishLevelService : IDisposable
 {
     /// <summary>The next weapon that unlocks by level: how far the player is toward it, and whether the level just won unlocks it.</summary>
     public sealed record WeaponLockInfo(string WeaponId, float Progress, bool NeedReward);
@@ -22,6 +23,8 @@ public class RewardFinishLevelService
     private readonly PlayerRatingService _playerRatingService;
     private readonly LevelRewardModifierDescriptor _levelRewardModifierDescriptor;
     private readonly WeaponConfig _weaponConfig;
+    private readonly IDisposable _levelFinished;
+    private LevelModel? _lastFinishedLevel;
 
     public RewardFinishLevelService(LevelDataService levelDataService, PlayerService playerService, RewardService rewardService,
         PlayerRatingService playerRatingService, DescriptorHolder descriptorHolder)
@@ -35,6 +38,7 @@ public class RewardFinishLevelService
             ?? throw new InvalidOperationException("The reward modifiers (Config/LevelRewardModifier) are not loaded.");
         _weaponConfig = descriptorHolder.GetDescriptor<WeaponConfig>()
             ?? throw new InvalidOperationException("The weapon configuration (Config/WeaponConfig) is not loaded.");
+        _levelFinished = _playerService.OnLevelFinished.Subscribe(level => _lastFinishedLevel = level);
     }
 
     /// <summary>Pays the level the player is on (the one just won: the level-up comes after the result dialog) and its bonuses.</summary>
@@ -63,10 +67,17 @@ public class RewardFinishLevelService
         throw new InvalidOperationException($"Sequence contains no matching element: Config/LevelRewardModifier has no '{type}' modifier.");
     }
 
-    /// <summary>Called after the level-up: the weapon the level just won unlocks, else the next one by unlock level; none after the last.</summary>
+    /// <summary>
+    /// Called after the level-up: the weapon the level just won unlocks, else the next one by unlock level; none after
+    /// the last, and none for a win that left the player on the level it was on.
+    /// </summary>
     public WeaponLockInfo? GetInfoToUnlockWeapon()
     {
-        int indexWinLevel = _playerService.GetLevelModel().LevelIndex - 1;
+        var current = _playerService.GetLevelModel();
+        // After the last level the player stays on it: a win there moves nothing on, so it unlocks nothing again.
+        if (_lastFinishedLevel is { } won && won.LevelIndex == current.LevelIndex && string.Equals(won.Mission, current.Mission, StringComparison.Ordinal))
+            return null;
+        int indexWinLevel = current.LevelIndex - 1;
         foreach (var weapon in _weaponConfig.WeaponDescriptor)
             if (weapon.UnlockLevel == indexWinLevel) return new WeaponLockInfo(weapon.WeaponId, 1f, true);
 
@@ -74,5 +85,11 @@ public class RewardFinishLevelService
         foreach (var weapon in _weaponConfig.WeaponDescriptor) // the lowest unlock level above, the first in file order among equals
             if (weapon.UnlockLevel > indexWinLevel && (next is null || weapon.UnlockLevel < next.UnlockLevel)) next = weapon;
         return next is null ? null : new WeaponLockInfo(next.WeaponId, indexWinLevel / (float)next.UnlockLevel, false);
+    }
+
+    public void Dispose()
+    {
+        _levelFinished.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

@@ -30,6 +30,8 @@ public class KillAllEnemyStrategy : IScenarioStrategy
     // Waits still pending when the level ends must not act on it.
     private readonly CancellationTokenSource _lifetime = new();
     private int _scenarioStep;
+    // The step whose move to the next one has begun: a step moves on once, whichever way it was cleared.
+    private int _leavingStep = -1;
     private bool _disposed;
 
     [Inject] private PlayerLevelService _playerLevelService = null!;
@@ -81,7 +83,9 @@ public class KillAllEnemyStrategy : IScenarioStrategy
 
     private async Task OnEnemyDead(EnemyDeadDto dto)
     {
-        if (HasAliveEnemyInStep())
+        // A death inside the wait after a cleared step (an enemy that ran on to the next step and fell) only has
+        // its kill effect: the move is already on its way.
+        if (HasAliveEnemyInStep() || IsLeavingStep)
         {
             ApproveKillEffect(dto);
             return;
@@ -98,10 +102,12 @@ public class KillAllEnemyStrategy : IScenarioStrategy
     private void OnEnemyWaveChange(OffsetToNextWaveEvent gameEvent)
     {
         _enemyRecyclingController.ChangeWaveToEnemy(gameEvent);
-        if (!HasAliveEnemyInStep()) MoveToNextSpawn().Forget("the move to the next spawn step");
+        if (!HasAliveEnemyInStep() && !IsLeavingStep) MoveToNextSpawn().Forget("the move to the next spawn step");
     }
 
     private bool HasAliveEnemyInStep() => _enemyRecyclingController.HasAliveEnemyInStep(_scenarioStep);
+
+    private bool IsLeavingStep => _leavingStep == _scenarioStep;
 
     private bool IsLastStep() => !_levelService.HasAnySpawn(_scenarioStep + 1);
 
@@ -128,6 +134,8 @@ public class KillAllEnemyStrategy : IScenarioStrategy
 
     private async Task MoveToNextSpawn()
     {
+        if (IsLeavingStep) return;
+        _leavingStep = _scenarioStep;
         await GameTask.Delay(DELAY_AFTER_FINISH_SCENARIO_STEP, false, _lifetime.Token);
         _enemyRecyclingController.TryRecycling(_scenarioStep);
         _scenarioStep++;
