@@ -333,8 +333,10 @@ def compose(name, theme, turns, pieces, barrels=2, bend=0.0, sentries=()):
             stays.append((x, z))
             enemies = []
             n = len(group)
+            # Closer in, closer together: the whole step stays in the view of a short-range weapon too.
+            spacing = min(SPACING, 0.22 * d)
             for i, kind in enumerate(group):
-                ex = round(x * 0.4 + (i - (n - 1) / 2) * SPACING + rng.uniform(-0.4, 0.4), 1)
+                ex = round(x * 0.4 + (i - (n - 1) / 2) * spacing + rng.uniform(-0.4, 0.4), 1)
                 ez = round(z + d + rng.uniform(-0.8, 0.8) + (1.0 if kind in ("heavy", "boss") else 0.0), 1)
                 enemies.append((kind, (ex, 0, ez)))
                 far = max(far, ez)
@@ -344,11 +346,12 @@ def compose(name, theme, turns, pieces, barrels=2, bend=0.0, sentries=()):
     # Patrol points beside the patrolling enemies, a little further from the hero; cover crates in front of some.
     for step, enemies in enumerate(steps):
         sx, sz = stays[step]
+        aside = min(2.4, 0.18 * (enemies[0][1][2] - sz))
         for i, (kind, (ex, _, ez)) in enumerate(enemies):
             if kind in PATROLLING and (step, i) not in sentries:
                 # The outer ones step out to the side, the inner ones back: nobody walks onto a neighbour's cover.
                 if i == 0 or i == len(enemies) - 1:
-                    patrol.append((round(ex + (-2.4 if i == 0 else 2.4), 1), 0, round(ez + 0.8, 1)))
+                    patrol.append((round(ex + (-aside if i == 0 else aside), 1), 0, round(ez + 0.8, 1)))
                 else:
                     patrol.append((round(ex, 1), 0, round(ez + 3.0, 1)))
             fx, fz = sx - ex, sz - ez
@@ -606,7 +609,7 @@ def arctic_fortress(end):
 R, U, H, B = "rifleman", "runner", "heavy", "boss"
 
 LEVELS = [
-    compose("HarborDocks", HARBOR, [("rook", [[R, R, R], [R, R, R]]), ("vega", [[R, R, R]])], harbor_docks),
+    compose("HarborDocks", HARBOR, [("rook", [[R, R, R], [R, R, R]]), ("vega", [[R, R]])], harbor_docks),
     compose("HarborYard", HARBOR, [("rook", [[R, R, R], [H, R, R]]), ("vega", [[B, U], [R, R], [R, H]])], harbor_yard, bend=1.5,
             sentries=[(0, 0)]),
     compose("DesertOutpost", DESERT, [("rook", [[R, R, R], [R, U, R]]), ("blitz", [[R, R, R], [H, R, R]])], desert_outpost),

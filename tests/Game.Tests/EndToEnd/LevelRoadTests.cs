@@ -60,7 +60,7 @@ public sealed class LevelRoadTests
         Assert.Equal(2, Root<PlayerService>().GetLevelModel().LevelIndex);
         Assert.Equal("scenarioFinished", events[^1]);
         var finish = Assert.Single(game.AnalyticsEvents("level_finish"));
-        Assert.Equal(("1", "Win", "9"), (finish["level_id"], finish["level_finish_result"], finish["count_killed_enemy"]));
+        Assert.Equal(("1", "Win", "8"), (finish["level_id"], finish["level_finish_result"], finish["count_killed_enemy"]));
 
         var scope = Root<GameFlowService>().LevelScope!;
         var levelObject = root.GameObject;

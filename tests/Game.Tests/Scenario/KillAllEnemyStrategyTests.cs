@@ -37,7 +37,7 @@ public sealed class KillAllEnemyStrategyTests
         KillStep();
         // The next step spawns first, then the heroes change.
         Assert.True(game.Host.RunUntil(() => Strategy.ScenarioStep == 2, 1f));
-        Assert.Equal(3, Alive().Count());
+        Assert.Equal(2, Alive().Count());
         Assert.Equal("rook", Hero.SkinId);
         Assert.True(game.Host.RunUntil(() => Hero.SkinId == "vega", 10f), game.Errors);
         game.RunUntilAtStaySpot();

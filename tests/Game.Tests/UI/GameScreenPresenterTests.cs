@@ -137,7 +137,7 @@ public sealed class GameScreenPresenterTests : IDisposable
         var briefing = View.BriefingView;
         _game.Send(new LevelEvent(LevelEvent.LEVEL_STARTED));
         Assert.True(briefing.IsShow());
-        Assert.Equal("Smugglers hold the docks. Clear them out.", briefing.Sentence);
+        Assert.Equal("Smugglers hold the docks. Rook, thin them out from the quay.", briefing.Sentence);
         Assert.Equal("txAlertIcon", briefing.Icon?.Name);
 
         _game.Host.RunFor(3.5f);
@@ -157,7 +157,7 @@ public sealed class GameScreenPresenterTests : IDisposable
         _game.Host.RunFor(2f);
 
         _game.Send(new StartChangePlayer(0));
-        Assert.Equal("Vega, move in close and finish the job.", briefing.Sentence);
+        Assert.Equal("Vega, the sheds at the end of the pier are yours. One of them runs.", briefing.Sentence);
         Assert.Equal("txBriefingCommander", briefing.Icon?.Name);
         _game.Host.RunFor(3.9f);
         Assert.True(briefing.IsShow());

@@ -55,7 +55,7 @@ public sealed class InLevelScreensWindowTests : IDisposable
         dispatcher.Dispatch(new PlayerChangeHealth(PlayerChangeHealth.PLAYER_DAMAGED, 64.5f, -35f, hit));
         dispatcher.Dispatch(new PlayerTargetInCrossChairChanged(true));
         Run(0.3f);
-        Assert.Equal("Smugglers hold the docks. Clear them out.", screen.UiView.BriefingView.Sentence);
+        Assert.Equal("Smugglers hold the docks. Rook, thin them out from the quay.", screen.UiView.BriefingView.Sentence);
         Assert.True(screen.UiView.DamageIndicatorView.IsShow());
         Shot("inlevel-1-handgun-hit");
 

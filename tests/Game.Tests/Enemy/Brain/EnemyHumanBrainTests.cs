@@ -57,7 +57,7 @@ public sealed class EnemyHumanBrainTests
         // A shoot delay of 1.6 s plus up to 0.9 s: between three and five shots in 8.5 s after the dash.
         Assert.InRange(taken.Count, 2, 6);
         Assert.Equal(taken.Count, shots.Count);
-        Assert.All(taken, d => Assert.Equal(-6f, d.Delta));
+        Assert.All(taken, d => Assert.Equal(enemy.EnemyDescriptor!.ShootDamage, d.Delta));
     }
 
     [Fact]
