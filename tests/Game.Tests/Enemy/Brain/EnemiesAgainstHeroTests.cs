@@ -40,7 +40,8 @@ public sealed class EnemiesAgainstHeroTests
         arena.RunFor(8f);
         Assert.Equal(enemies.Select(e => e.Entity!).ToHashSet(), shots.Select(s => s.SelfEntity).ToHashSet());
         Assert.All(shots, s => Assert.Same(hero.Transform, s.PlayerTransform));
-        Assert.Equal(shots.Count, wounds.Count);
+        // The body's regeneration between shots is told on the same event, as a gain.
+        Assert.Equal(shots.Count, wounds.Count(w => w.ChangeHealthDelta < 0f));
         Assert.True(hero.GetHealthProportion() < 1f);
     }
 
