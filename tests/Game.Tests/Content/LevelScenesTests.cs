@@ -194,7 +194,7 @@ public sealed class LevelScenesTests
                 Assert.True(boss == level.HasBossInLevel, $"{name}: boss icon {level.HasBossInLevel}, boss spawned {boss}");
                 Assert.True(boss == (k == mission.Levels.Count - 1), $"{name}: the boss belongs to the mission's last level only");
                 foreach (var hero in scene.Heroes)
-                    Assert.True(characters.GetCharacterDescriptorById(hero).UnLockLevel <= Math.Max(level.AbsoluteLevel, 2), $"{name}: {hero} comes before it is unlocked");
+                    Assert.True(characters.GetCharacterDescriptorById(hero).UnLockLevel <= level.AbsoluteLevel, $"{name}: {hero} comes before it is unlocked");
                 var stepFire = scene.Steps.Select(step => step.Sum(id => Fire(enemies.GetEnemyDescriptor(id)))).ToArray();
                 fire.Add(stepFire.Sum());
                 peak.Add(stepFire.Max());

@@ -39,10 +39,10 @@ public sealed class ShopPresenterTests : IDisposable
         Assert.Equal(3, View.ShopUpgradeItemCollection.Count());
         Assert.NotNull(_menu.Resolve<RenderService>().RenderController!.CurrentWeapon);
 
-        // Heroes of the pistol (level 2) and submachine gun (level 5) are still locked on level 1.
+        // The pistol's hero plays the first level too; the submachine gun's (level 5) is still locked on level 1.
         var tabs = View.Tabs.ToDictionary(t => t.WeaponCategory);
         Assert.True(tabs[WeaponCategory.Sniper].ClickButton.Interactable);
-        Assert.False(tabs[WeaponCategory.HandGun].ClickButton.Interactable);
+        Assert.True(tabs[WeaponCategory.HandGun].ClickButton.Interactable);
         Assert.False(tabs[WeaponCategory.Smg].ClickButton.Interactable);
 
         _menu.Click(_menu.Main.UiView.MissionNavigationTab.NavigationButton);
