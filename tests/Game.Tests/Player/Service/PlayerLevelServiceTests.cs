@@ -145,6 +145,31 @@ public sealed class PlayerLevelServiceTests
     }
 
     [Fact]
+    public async Task A_hero_that_has_handed_over_can_die_without_losing_the_level_and_the_next_hero_still_can()
+    {
+        using var f = new Fixture();
+        var heroes = f.Heroes;
+        heroes.SpawnPlayer();
+        var rook = heroes.ActivePlayer!;
+        int lost = 0;
+        heroes.OnPlayerDead.Subscribe(_ => lost++);
+        heroes.MoveToNearestPoint();
+        f.RunUntil(() => rook.PlayerState == PlayerState.FirstPerson && !rook.CameraSwitchController!.IsSwitching, 20f, "the stop at the stay spot");
+
+        var change = heroes.ChangePlayer();
+        f.RunUntil(() => change.IsCompleted, 5f, "the hand-over");
+        await change;
+        // Enemies that spotted rook may still shoot him where he stands.
+        rook.Body!.Death.Send();
+        f.Host.RunFor(2f, Frame);
+        Assert.Equal(0, lost);
+
+        heroes.ActivePlayer!.Body!.Death.Send();
+        f.Host.RunFor(2f, Frame);
+        Assert.Equal(1, lost);
+    }
+
+    [Fact]
     public void The_end_of_the_level_destroys_every_hero_spawned_in_it()
     {
         using var f = new Fixture();

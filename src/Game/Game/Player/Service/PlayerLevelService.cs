@@ -33,6 +33,7 @@ public class PlayerLevelService : IStartable, IDisposable
     private readonly Subject<Unit> _playerDead = new();
     private readonly CompositeDisposable _disposables = new();
     private readonly List<PlayerFacade> _playerControllers = new();
+    private readonly HashSet<PlayerFacade> _replaced = new();
     private CharacterConfig? _characterConfig;
     private PlayerFacade? _currentPlayer;
     private int _spawnIndex;
@@ -93,7 +94,7 @@ public class PlayerLevelService : IStartable, IDisposable
         playerObject.Transform.Position = marker.Transform.Position;
 
         facade.OnMoveFinished.Subscribe(_ => OnMoveFinished(facade)).AddTo(_disposables);
-        facade.OnPlayerDeath.Subscribe(_ => OnPlayerDeath()).AddTo(_disposables);
+        facade.OnPlayerDeath.Subscribe(_ => OnPlayerDeath(facade)).AddTo(_disposables);
         facade.ChangeView(true);
     }
 
@@ -111,6 +112,7 @@ public class PlayerLevelService : IStartable, IDisposable
     public async Task ChangePlayer()
     {
         var old = CurrentPlayer();
+        _replaced.Add(old);
         _eventDispatcher.Dispatch(new StartChangePlayer(_spawnIndex));
         await old.TurnOffAndSwitchToNewPerson();
         _waypointIndex = 0;
@@ -147,8 +149,12 @@ public class PlayerLevelService : IStartable, IDisposable
     }
 
     // Kept with the service, so a death in the last moment of a level reports nothing into the next one.
-    private void OnPlayerDeath() =>
+    private void OnPlayerDeath(PlayerFacade hero)
+    {
+        // A hero that has handed over still stands in the level and can still be shot; its death is not the level's loss.
+        if (_replaced.Contains(hero)) return;
         GameObservable.Timer(DeathReportDelay).Subscribe(_ => _playerDead.OnNext(Unit.Default)).AddTo(_disposables);
+    }
 
     private PlayerFacade CurrentPlayer() =>
         _currentPlayer ?? throw new InvalidOperationException($"{nameof(PlayerLevelService)} has no hero yet: call {nameof(SpawnPlayer)} first.");
