@@ -22,7 +22,7 @@ namespace Sightline.Benchmarks;
 /// frame's renderers show, one draw per mesh part, with the same lit shader, in the same run and window. Blocks of
 /// frames take turns so both sides see the same machine load. Run under xvfb-run:
 /// <c>dotnet run -c Release --project benchmarks/Sightline.Benchmarks -- level-draw [frames per block] [screenshot.png] [unbatched]</c>
-/// ("unbatched" turns the merging of still geometry off, to compare the pictures and figures with and without it).
+/// ("unbatched" turns the merging of still geometry and instancing off, to compare the pictures and figures with and without them).
 /// </summary>
 internal static unsafe class LevelDrawBenchmark
 {
@@ -47,6 +47,7 @@ internal static unsafe class LevelDrawBenchmark
         try
         {
             RenderWorld.Of(host.World).StaticBatching = !unbatched;
+            host.Backend.Instancing = !unbatched;
             return Measure(host, capture, block, shot);
         }
         finally

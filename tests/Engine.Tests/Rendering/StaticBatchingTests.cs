@@ -51,9 +51,10 @@ public class StaticBatchingTests
             props[i] = box;
         }
         var movers = new MeshRenderer[Moving];
+        var moverMesh = Mesh.CreateCube();
         for (int i = 0; i < Moving; i++)
         {
-            var box = SceneKit.Box(new Vector3(i * 3 - 6, 3f, 4f), Color.White, material: materials[0]);
+            var box = SceneKit.Box(new Vector3(i * 3 - 6, 3f, 4f), Color.White, mesh: moverMesh, material: materials[0]);
             box.Transform.SetParent(root.Transform);
             box.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
             movers[i] = box;
@@ -154,52 +155,64 @@ public class StaticBatchingTests
     }
 
     [WindowFact]
-    public void A_window_frame_of_the_level_issues_one_draw_per_batch_and_looks_the_same_as_drawn_one_by_one()
+    public void A_window_frame_issues_one_draw_per_batch_and_per_repeated_mesh_and_looks_the_same_as_drawn_one_by_one()
     {
         WindowTest.Run(() =>
         {
-            string merged = Path.Combine(Path.GetTempPath(), $"sightline-batched-{Environment.ProcessId}.png");
-            string single = Path.Combine(Path.GetTempPath(), $"sightline-unbatched-{Environment.ProcessId}.png");
+            var shots = new List<string>();
             try
             {
                 using var host = new WindowHost();
                 var level = Build();
                 var render = RenderWorld.Of(host.World);
+                Color[] Shot(string name)
+                {
+                    var path = Path.Combine(Path.GetTempPath(), $"sightline-{name}-{Environment.ProcessId}.png");
+                    shots.Add(path);
+                    host.Backend.RequestScreenshot(path);
+                    host.Frame(1f / 60f);
+                    return Texture2D.FromPng(File.ReadAllBytes(path), path).GetPixels();
+                }
+
                 render.BatchStaticGeometry(level.Root);
                 host.Frame(1f / 60f);
-                Assert.Equal(3 + Moving, host.Backend.LastFrameDrawCalls);
-                host.Backend.RequestScreenshot(merged);
-                host.Frame(1f / 60f);
+                Assert.True(host.Backend.InstancingAvailable);
+                Assert.Equal(3 + 1, host.Backend.LastFrameDrawCalls); // the movers share a mesh and a material: one instanced draw
+                var merged = Shot("merged");
 
-                // Off and on again: every prop leaves its batch and draws on its own.
+                // Off and on again: every prop leaves its batch; drawn on its own, or instanced by mesh and material.
                 foreach (var p in level.Props) { p.Enabled = false; p.Enabled = true; }
                 host.Frame(1f / 60f);
-                Assert.Equal(Still + Moving, host.Backend.LastFrameDrawCalls);
                 Assert.Equal(0, render.StaticBatchCount);
-                host.Backend.RequestScreenshot(single);
+                Assert.Equal(3 * 5 + 1, host.Backend.LastFrameDrawCalls);
+                var instanced = Shot("instanced");
+                host.Backend.Instancing = false;
                 host.Frame(1f / 60f);
+                Assert.Equal(Still + Moving, host.Backend.LastFrameDrawCalls);
+                var single = Shot("single");
 
-                var a = Texture2D.FromPng(File.ReadAllBytes(merged), merged).GetPixels();
-                var b = Texture2D.FromPng(File.ReadAllBytes(single), single).GetPixels();
-                int lit = 0, differ = 0;
-                for (int i = 0; i < a.Length; i++)
-                {
-                    if (a[i].ToBytes() != Color.Black.ToBytes()) lit++;
-                    var d = a[i] - b[i];
-                    if (MathF.Max(MathF.Abs(d.R), MathF.Max(MathF.Abs(d.G), MathF.Abs(d.B))) > 2f / 255f) differ++;
-                }
-                Assert.True(lit > a.Length / 5, $"only {lit} pixels show anything");
+                int lit = merged.Count(c => c.ToBytes() != Color.Black.ToBytes());
+                Assert.True(lit > merged.Length / 5, $"only {lit} pixels show anything");
                 // Vertices placed on the CPU may round an edge pixel the other way; nothing else may differ.
-                Assert.True(differ < a.Length / 2000, $"{differ} of {a.Length} pixels differ between merged and one-by-one drawing");
+                Assert.True(Differ(merged, single) < merged.Length / 2000, $"{Differ(merged, single)} pixels differ between merged and one-by-one drawing");
+                Assert.True(Differ(instanced, single) < merged.Length / 2000, $"{Differ(instanced, single)} pixels differ between instanced and one-by-one drawing");
             }
             finally
             {
                 if (Environment.GetEnvironmentVariable("SIGHTLINE_KEEP_SHOTS") is null)
-                {
-                    if (File.Exists(merged)) File.Delete(merged);
-                    if (File.Exists(single)) File.Delete(single);
-                }
+                    foreach (var s in shots) if (File.Exists(s)) File.Delete(s);
             }
         });
+    }
+
+    private static int Differ(Color[] a, Color[] b)
+    {
+        int n = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            var d = a[i] - b[i];
+            if (MathF.Max(MathF.Abs(d.R), MathF.Max(MathF.Abs(d.G), MathF.Abs(d.B))) > 2f / 255f) n++;
+        }
+        return n;
     }
 }
