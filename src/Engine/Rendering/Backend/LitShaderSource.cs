@@ -50,7 +50,11 @@ internal static class LitShaderSource
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // The inverse transpose up to its determinant's size, from three cross products: no matrix inverse per vertex.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float det = dot(m[0], cofactor[0]);
+            fragNormal = normalize(cofactor * vertexNormal) * sign(det);
             gl_Position = mvp * world;
         }
         """;
