@@ -93,6 +93,7 @@ internal static unsafe class LevelDrawBenchmark
         var render = RenderWorld.Of(host.World);
         var camera = render.MainCamera ?? throw new InvalidOperationException("no main camera");
         var bare = BareFrame(render, camera);
+        int enemiesInView = enemies.ActiveEnemies.Count, renderersInView = render.Renderers.Count;
         var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -125,15 +126,42 @@ internal static unsafe class LevelDrawBenchmark
         Raylib.UnloadShader(shader);
         Raylib.MemFree(material.Maps);
 
+        // The rest of the level, played as the level-play benchmark plays it (enemies fall once the hero stands at a
+        // stay spot): the most draws any frame issues, with deaths, ragdolls, effects and hero changes in view.
+        var presentersDone = container.Resolve<UIPresenterService>();
+        int worstCalls = 0, worstEnemies = 0, mostEnemies = 0, played = 0;
+        for (; played < 60 * 240 && !presentersDone.IsPresenterShowed<Game.UI.Dialogs.ResultLevelDialogPresenter>(); played++)
+        {
+            var hero = heroes.ActivePlayer;
+            var active = enemies.ActiveEnemies;
+            mostEnemies = Math.Max(mostEnemies, active.Count);
+            if (hero is not null && hero.PlayerState == Game.Player.Event.PlayerState.FirstPerson && hero.PlayerActive && played % 90 == 89)
+            {
+                for (int i = active.Count - 1; i >= 0; i--)
+                {
+                    if (i >= active.Count) continue;
+                    var enemy = (Game.Enemy.Controller.HumanEnemyController)active[i].EnemyController;
+                    if (enemy.IsDead || enemy.IsReleasedEnemy) continue;
+                    foreach (var box in enemy.HitBoxControllers)
+                        if (box.BodyPart == Quorvel.BodyPart.Body) { box.TakeDamage(new Quorvel.DamageInfo(-10000f, Quorvel.DamageType.Generic, null, null)); break; }
+                    break; // one at a time, so bodies, ragdolls and effects pile up in view
+                }
+            }
+            host.Frame(Delta);
+            if (host.Backend.LastFrameDrawCalls > worstCalls) { worstCalls = host.Backend.LastFrameDrawCalls; worstEnemies = active.Count; }
+        }
+
         static double Median(List<double> v) { var s = v.Order().ToArray(); return s[s.Length / 2]; }
-        Console.WriteLine($"level 1 view at 1280x720, {enemies.ActiveEnemies.Count} enemies out, {render.Renderers.Count} renderers enabled, {bare.Length} mesh parts in view");
+        Console.WriteLine($"level 1 view at 1280x720, {enemiesInView} enemies out, {renderersInView} renderers enabled, {bare.Length} mesh parts in view");
         Console.WriteLine($"  ours: {Median(ours):F2} ms per frame (median of {ours.Count}), mesh draw calls mean {calls.Average():F1}, max {calls.Max()}");
         Console.WriteLine($"  static batches: {render.StaticBatchCount}, holding {render.StaticBatchedRenderers} renderers");
         Console.WriteLine($"  bare Raylib, the same meshes one by one: {Median(baseline):F2} ms per frame (median of {baseline.Count}), {bare.Length} draw calls");
         if (Environment.GetEnvironmentVariable("LEVEL_DRAW_VERBOSE") == "1")
             foreach (var g in render.Renderers.Where(r => r.IsActiveAndEnabled).GroupBy(r => PathOf(r.Transform)).OrderByDescending(g => g.Count()))
                 Console.WriteLine($"    {g.Count(),4} under {g.Key}");
-        Console.WriteLine($"  ratio {Median(ours) / Median(baseline):F2}x; errors logged: {capture.Errors.Count()}");
+        bool won = presentersDone.IsPresenterShowed<Game.UI.Dialogs.ResultLevelDialogPresenter>();
+        Console.WriteLine($"  the rest of the level ({played} frames{(won ? ", to the result" : ", no result yet")}, up to {mostEnemies} enemies out at once): at most {worstCalls} mesh draw calls in a frame ({worstEnemies} enemies out then)");
+        Console.WriteLine($"  ratio {Median(ours) / Median(baseline):F2}x; errors logged: {capture.Errors.Count()}{(capture.Errors.Any() ? " (first: " + capture.Errors.First() + ")" : "")}");
         return 0;
     }
 
