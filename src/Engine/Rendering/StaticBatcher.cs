@@ -95,6 +95,8 @@ internal sealed class StaticBatcher
     public void SceneLoaded(Scene scene)
     {
         // By root, not by scene: a game may move a loaded scene's objects under its own root before they draw.
+        // Without a draw (headless) nothing takes the list, so roots gone since are dropped here.
+        _pending.RemoveAll(static g => g.IsDestroyed);
         foreach (var root in scene.GetRootGameObjects())
             if (!_pending.Contains(root)) _pending.Add(root);
     }
