@@ -17,6 +17,7 @@ public static class Program
                 case StartupBenchmark.ProfileVerb: return StartupBenchmark.Profile(args);
                 case LevelPlayBenchmark.Verb: return LevelPlayBenchmark.Run(args);
                 case LevelPlayBenchmark.ChildVerb: return LevelPlayBenchmark.PlayOnce(args);
+                case LevelDrawBenchmark.Verb: return LevelDrawBenchmark.Run(args);
             }
         }
         RunBenchmarks(args);

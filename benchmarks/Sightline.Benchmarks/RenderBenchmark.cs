@@ -57,8 +57,10 @@ public class RenderBenchmark
         _canvas.Build(_host.World, UiElements);
         RenderSettings.PrepareAllShaders();
         for (int i = 0; i < 5; i++) _host.Frame(1f / 60f); // uploads happen here
-        if (_host.Backend.LastFrameDrawCalls != Count)
-            throw new InvalidOperationException($"Expected all {Count} props in view, drew {_host.Backend.LastFrameDrawCalls}.");
+        // Props made in code are not merged; the backend draws repeats of a mesh and material instanced.
+        var queue = RenderWorld.Of(_host.World).BuildQueue(RenderWorld.Of(_host.World).MainCamera!);
+        if (queue.Opaque.Count != Count)
+            throw new InvalidOperationException($"Expected all {Count} props in view, queued {queue.Opaque.Count}.");
     }
 
     [GlobalCleanup(Target = nameof(OurRenderer))]

@@ -13,6 +13,6 @@ public struct RenderItem
     public Color Tint;
     /// <summary>Distance from the camera along its forward axis, for sorting.</summary>
     public float Depth;
-    /// <summary>The component that asked for the draw (a renderer, a decal).</summary>
-    public Core.Component Source;
+    /// <summary>The component that asked for the draw (a renderer, a decal); null for a merged batch of still geometry.</summary>
+    public Core.Component? Source;
 }

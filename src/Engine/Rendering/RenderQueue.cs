@@ -4,7 +4,7 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// What one camera draws this frame, built by the renderer and consumed by the backend: opaque draws sorted by
-/// queue then material, transparent draws back to front, then particles and lines. Reused from frame to frame.
+/// queue, material and mesh, transparent draws back to front, then particles and lines. Reused from frame to frame.
 /// </summary>
 public sealed class RenderQueue
 {
@@ -66,7 +66,12 @@ public sealed class RenderQueue
         int q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
         if (q != 0) return q;
         int m = a.Material.InstanceId.CompareTo(b.Material.InstanceId);
-        return m != 0 ? m : a.Depth.CompareTo(b.Depth);
+        if (m != 0) return m;
+        // The same mesh side by side, so the backend can draw a run of it at once.
+        int mesh = a.Mesh.InstanceId.CompareTo(b.Mesh.InstanceId);
+        if (mesh != 0) return mesh;
+        int sub = a.SubMesh.CompareTo(b.SubMesh);
+        return sub != 0 ? sub : a.Depth.CompareTo(b.Depth);
     };
 
     private static readonly Comparison<RenderItem> s_transparentOrder = static (a, b) =>

@@ -22,12 +22,17 @@ public sealed class RenderWorld : IFrameSystem, IDisposable
     private readonly List<(int Order, IOverlayRenderer Overlay)> _overlays = new();
     private readonly Dictionary<Camera, RenderQueue> _queues = new();
     private readonly List<Decal> _expired = new();
+    private readonly StaticBatcher _batcher;
+    private readonly Action<Scenes.Scene, Scenes.LoadSceneMode> _sceneLoaded;
     private Material? _defaultMaterial;
     private Mesh? _decalQuad;
 
     private RenderWorld(World world)
     {
         _world = world;
+        _batcher = new StaticBatcher(this, world);
+        _sceneLoaded = (scene, _) => { if (StaticBatching) _batcher.SceneLoaded(scene); };
+        world.Scenes.SceneLoaded += _sceneLoaded;
         world.AddSystem(this, FramePhase.LateUpdate, 1000);
         world.AddSystem(this, FramePhase.Render, 0);
     }
@@ -36,6 +41,25 @@ public sealed class RenderWorld : IFrameSystem, IDisposable
     public static RenderWorld Of(World world) => world.GetOrAddService(static w => new RenderWorld(w));
 
     public RenderSettingsData Settings { get; } = new();
+
+    /// <summary>
+    /// Whether the still geometry of each scene that loads is merged into a few draws (on by default). Turning it off
+    /// leaves what is merged already as it is; scenes loaded afterwards draw object by object.
+    /// </summary>
+    public bool StaticBatching { get; set; } = true;
+
+    /// <summary>Merged batches of still geometry drawn now (one draw each, more past 65,535 vertices).</summary>
+    public int StaticBatchCount => _batcher.Groups.Count;
+
+    /// <summary>Renderers drawn through a merged batch now instead of on their own.</summary>
+    public int StaticBatchedRenderers => _batcher.BatchedRenderers;
+
+    /// <summary>Merges the still geometry under a root now, as a scene's is merged when it loads (tools and tests).</summary>
+    public void BatchStaticGeometry(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        _batcher.Add(root);
+    }
 
     public int ScreenWidth { get; private set; } = 1280;
 
@@ -80,7 +104,11 @@ public sealed class RenderWorld : IFrameSystem, IDisposable
     internal void Register(Camera c) => AddOnce(_cameras, c);
     internal void Unregister(Camera c) { _cameras.Remove(c); _queues.Remove(c); }
     internal void Register(Renderer r) => AddOnce(_renderers, r);
-    internal void Unregister(Renderer r) => _renderers.Remove(r);
+    internal void Unregister(Renderer r)
+    {
+        _renderers.Remove(r);
+        _batcher.Unregistered(r);
+    }
     internal void Register(Light l) => AddOnce(_lights, l);
     internal void Unregister(Light l) => _lights.Remove(l);
     internal void Register(ParticleSystem p) => AddOnce(_particles, p);
@@ -172,9 +200,18 @@ public sealed class RenderWorld : IFrameSystem, IDisposable
         queue.Camera = camera;
         var frustum = new CameraFrustum(camera);
         int mask = camera.CullingMask;
+        _batcher.Update(_world.Time.FrameCount);
+        var batches = _batcher.Groups;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Mesh is not { } merged || (mask & (1 << batch.Layer)) == 0) continue;
+            if (!frustum.Intersects(merged.Bounds, out float depth)) continue;
+            queue.Add(new RenderItem { Mesh = merged, SubMesh = 0, Material = batch.DrawMaterial, Matrix = Matrix4x4.Identity, Tint = Color.White, Depth = depth, Source = null });
+        }
         foreach (var r in _renderers)
         {
-            if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (r.StaticBatched || !r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
             var mesh = r.RenderMesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
             var matrix = r.RenderMatrix;
@@ -255,6 +292,7 @@ public sealed class RenderWorld : IFrameSystem, IDisposable
     {
         Backend?.Dispose();
         Backend = null;
+        _world.Scenes.SceneLoaded -= _sceneLoaded;
         _world.RemoveSystem(this, FramePhase.LateUpdate);
         _world.RemoveSystem(this, FramePhase.Render);
     }

@@ -17,6 +17,9 @@ public abstract class Renderer : Behaviour
     [SerializeField] private bool _receiveShadows = true;
     private bool _ownsMaterials; // not copied: a copy makes its own private materials again
 
+    /// <summary>Drawn through a merged batch of still geometry instead of on its own.</summary>
+    internal bool StaticBatched { get; set; }
+
     public Material? SharedMaterial
     {
         get => _sharedMaterials.Count > 0 ? _sharedMaterials[0] : null;

@@ -22,6 +22,13 @@ public class WindowAllocationTests(ITestOutputHelper output)
             host.World.Time.TargetFrameRate = 0;
             SceneKit.Camera(new Vector3(0, 1, -5), Quaternion.Identity, tag: Camera.MainCameraTag);
             SceneKit.Box(Vector3.Zero, Color.Red, material: new Material("Lit") { Color = Color.Red });
+            // Repeats of one mesh and material (drawn instanced) and still props merged into a batch that is checked every frame.
+            var cube = Mesh.CreateCube();
+            var grey = new Material("Grey") { Color = Color.Grey };
+            for (int i = 0; i < 6; i++) SceneKit.Box(new Vector3(i - 3, -1.5f, 2), Color.White, mesh: cube, material: grey);
+            var still = new GameObject("Still");
+            for (int i = 0; i < 10; i++) SceneKit.Box(new Vector3(i - 5, 2, 4), Color.White, material: grey).Transform.SetParent(still.Transform);
+            RenderWorld.Of(host.World).BatchStaticGeometry(still);
             var sun = new GameObject("Sun").AddComponent<Light>();
             sun.Type = LightType.Directional;
             var sparks = new GameObject("Sparks").AddComponent<ParticleSystem>();
@@ -49,7 +56,8 @@ public class WindowAllocationTests(ITestOutputHelper output)
             const int frames = 100;
             for (int i = 0; i < frames; i++) host.Frame(1f / 60f);
             long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
-            output.WriteLine($"{perFrame} bytes a frame");
+            output.WriteLine($"{perFrame} bytes a frame, {host.Backend.LastFrameDrawCalls} mesh draws");
+            Assert.Equal(1, RenderWorld.Of(host.World).StaticBatchCount);
             Assert.Equal(0, perFrame);
         });
     }

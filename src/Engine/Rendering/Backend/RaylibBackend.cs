@@ -19,14 +19,21 @@ public sealed unsafe class RaylibBackend : IRenderBackend
     private readonly Vector4[] _lightColor = new Vector4[LitShaderSource.MaxLights];
     private readonly Vector4[] _lightDirCos = new Vector4[LitShaderSource.MaxLights];
     private RlMaterial _material;
+    private RlMaterial _instancedMaterial;
     private Shader _lit;
+    private Shader _litInstanced;
     private bool _litReady;
+    private bool _instancing;
+    private ShaderLocations _instancedLoc;
+    private Matrix4x4[] _instances = new Matrix4x4[64];
     private bool _prepared;
     private ShaderLocations _loc;
     private int _frames;
     private string? _screenshotPath;
     private float _lastUnlit = -1f;
     private Vector4 _lastUv = new(float.NaN);
+    private float _lastInstancedUnlit = -1f;
+    private Vector4 _lastInstancedUv = new(float.NaN);
 
     public RaylibBackend()
     {
@@ -39,6 +46,15 @@ public sealed unsafe class RaylibBackend : IRenderBackend
 
     /// <summary>True when the lit shader compiled; false means meshes are drawn in flat colours.</summary>
     public bool LightingAvailable => _litReady;
+
+    /// <summary>
+    /// Whether runs of the same mesh in the same material and tint are drawn in one instanced call (on by default;
+    /// needs the lit shader). Off, every object is its own draw.
+    /// </summary>
+    public bool Instancing { get; set; } = true;
+
+    /// <summary>True when the instanced variant of the lit shader compiled.</summary>
+    public bool InstancingAvailable => _instancing;
 
     /// <summary>Writes the next presented frame to a PNG file.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
@@ -57,6 +73,19 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         }
         _material.Shader = _lit;
         _loc = new ShaderLocations(_lit);
+        _litInstanced = Raylib.LoadShaderFromMemory(LitShaderSource.InstancedVertex, LitShaderSource.Fragment);
+        int transformAttribute = Raylib.IsShaderValid(_litInstanced) ? Raylib.GetShaderLocationAttrib(_litInstanced, "instanceTransform") : -1;
+        _instancing = transformAttribute >= 0 && _litInstanced.Id != Rlgl.GetShaderIdDefault();
+        if (!_instancing)
+        {
+            Log.Warning("The instanced lit shader did not compile; repeated meshes are drawn one by one.");
+            return;
+        }
+        // Raylib feeds the per-instance matrices to the attribute at the model-matrix slot.
+        _litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = transformAttribute;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _litInstanced;
+        _instancedLoc = new ShaderLocations(_litInstanced);
     }
 
     public void RenderFrame(RenderWorld world)
@@ -129,8 +158,10 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         Rlgl.MultMatrixf(view);
         Rlgl.EnableDepthTest();
 
-        if (_litReady) SetLights(world, camera);
-        for (int i = 0; i < queue.Opaque.Count; i++) DrawItem(queue.Opaque[i]);
+        _lights.Select(world.Lights, camera.Transform.Position);
+        if (_litReady) SetLights(world, camera, _lit, _loc);
+        if (_instancing) SetLights(world, camera, _litInstanced, _instancedLoc);
+        DrawOpaque(queue.Opaque);
         if (world.DebugLines is { Count: > 0 } debug && ReferenceEquals(camera, world.MainCamera)) DrawDebugLines(debug);
         if (queue.Transparent.Count > 0 || queue.Particles.Count > 0 || queue.Lines.Count > 0)
         {
@@ -175,6 +206,58 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>Opaque draws in queue order; a run of the same mesh, material and tint goes out as one instanced call.</summary>
+    private void DrawOpaque(IReadOnlyList<RenderItem> items)
+    {
+        bool instancing = _instancing && Instancing;
+        for (int i = 0; i < items.Count;)
+        {
+            var first = items[i];
+            int end = i + 1;
+            if (instancing)
+                while (end < items.Count && SameDraw(first, items[end])) end++;
+            if (end - i >= 2) DrawInstanced(items, i, end);
+            else DrawItem(first);
+            i = end;
+        }
+    }
+
+    private static bool SameDraw(in RenderItem a, in RenderItem b) =>
+        ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && ReferenceEquals(a.Material, b.Material) && a.Tint == b.Tint;
+
+    private void DrawInstanced(IReadOnlyList<RenderItem> items, int start, int end)
+    {
+        var first = items[start];
+        var parts = _resources.GetParts(first.Mesh, first.SubMesh);
+        if (parts.Length == 0) return;
+        int count = end - start;
+        if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+        for (int k = 0; k < count; k++) _instances[k] = RaylibConvert.WorldMatrix(items[start + k].Matrix);
+        SetMaterial(ref _instancedMaterial, _litInstanced, _instancedLoc, first, ref _lastInstancedUnlit, ref _lastInstancedUv);
+        fixed (Matrix4x4* transforms = _instances)
+        {
+            for (int p = 0; p < parts.Length; p++)
+            {
+                Raylib.DrawMeshInstanced(parts[p], _instancedMaterial, transforms, count);
+                LastFrameDrawCalls++;
+            }
+        }
+    }
+
+    private void SetMaterial(ref RlMaterial target, Shader shader, in ShaderLocations loc, in RenderItem item, ref float lastUnlit, ref Vector4 lastUv)
+    {
+        var m = item.Material;
+        var map = &target.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = RaylibConvert.Color(m.Color * item.Tint);
+        map->Texture = m.MainTexture is { } tex && tex && (tex is not RenderTexture rt || rt.HasContent)
+            ? _resources.GetTexture(tex)
+            : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        float unlit = m.Unlit ? 1f : 0f;
+        if (unlit != lastUnlit) { lastUnlit = unlit; Raylib.SetShaderValue(shader, loc.Unlit, &unlit, ShaderUniformDataType.Float); }
+        var uv = new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y);
+        if (uv != lastUv) { lastUv = uv; Raylib.SetShaderValue(shader, loc.UvTransform, &uv, ShaderUniformDataType.Vec4); }
+    }
+
     private void DrawItem(in RenderItem item)
     {
         var parts = _resources.GetParts(item.Mesh, item.SubMesh);
@@ -200,16 +283,15 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         }
     }
 
-    private void SetLights(RenderWorld world, Camera camera)
+    private void SetLights(RenderWorld world, Camera camera, Shader shader, in ShaderLocations loc)
     {
         var s = world.Settings;
         var ambient = RaylibConvert.Rgb(s.AmbientColor);
-        Raylib.SetShaderValue(_lit, _loc.Ambient, &ambient, ShaderUniformDataType.Vec3);
-        _lights.Select(world.Lights, camera.Transform.Position);
+        Raylib.SetShaderValue(shader, loc.Ambient, &ambient, ShaderUniformDataType.Vec3);
         var sunDir = _lights.Sun is { } sun ? RaylibConvert.Direction(sun.Transform.Forward) : new Vector3(0, -1, 0);
         var sunColor = _lights.Sun is { } sun2 ? RaylibConvert.Rgb(sun2.Color, sun2.Intensity) : Vector3.Zero;
-        Raylib.SetShaderValue(_lit, _loc.SunDirection, &sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _loc.SunColor, &sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, loc.SunDirection, &sunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, loc.SunColor, &sunColor, ShaderUniformDataType.Vec3);
         int count = _lights.Count;
         for (int i = 0; i < count; i++)
         {
@@ -220,19 +302,19 @@ public sealed unsafe class RaylibBackend : IRenderBackend
             var d = RaylibConvert.Direction(l.Transform.Forward);
             _lightDirCos[i] = new Vector4(d, l.Type == LightType.Spot ? MathF.Cos(l.SpotAngle * MathF.PI / 360f) : -2f);
         }
-        Raylib.SetShaderValue(_lit, _loc.LightCount, &count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, loc.LightCount, &count, ShaderUniformDataType.Int);
         if (count > 0)
         {
-            fixed (Vector4* a = _lightPosRange) Raylib.SetShaderValueV(_lit, _loc.LightPosRange, a, ShaderUniformDataType.Vec4, count);
-            fixed (Vector4* a = _lightColor) Raylib.SetShaderValueV(_lit, _loc.LightColor, a, ShaderUniformDataType.Vec4, count);
-            fixed (Vector4* a = _lightDirCos) Raylib.SetShaderValueV(_lit, _loc.LightDirCos, a, ShaderUniformDataType.Vec4, count);
+            fixed (Vector4* a = _lightPosRange) Raylib.SetShaderValueV(shader, loc.LightPosRange, a, ShaderUniformDataType.Vec4, count);
+            fixed (Vector4* a = _lightColor) Raylib.SetShaderValueV(shader, loc.LightColor, a, ShaderUniformDataType.Vec4, count);
+            fixed (Vector4* a = _lightDirCos) Raylib.SetShaderValueV(shader, loc.LightDirCos, a, ShaderUniformDataType.Vec4, count);
         }
         var eye = RaylibConvert.Point(camera.Transform.Position);
-        Raylib.SetShaderValue(_lit, _loc.ViewPos, &eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, loc.ViewPos, &eye, ShaderUniformDataType.Vec3);
         var fogColor = RaylibConvert.Rgb(s.FogColor);
         var fogRange = s.Fog ? new Vector2(s.FogStartDistance, s.FogEndDistance) : Vector2.Zero;
-        Raylib.SetShaderValue(_lit, _loc.FogColor, &fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _loc.FogRange, &fogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, loc.FogColor, &fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, loc.FogRange, &fogRange, ShaderUniformDataType.Vec2);
     }
 
     public void Dispose()
@@ -242,6 +324,12 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         if (_prepared)
         {
             if (_litReady) Raylib.UnloadShader(_lit);
+            if (_instancing)
+            {
+                Raylib.UnloadShader(_litInstanced);
+                Raylib.MemFree(_instancedMaterial.Maps);
+            }
+            else if (_litReady && Raylib.IsShaderValid(_litInstanced)) Raylib.UnloadShader(_litInstanced);
             // The default material's maps were allocated by Raylib; its shader is the default one when lighting failed.
             Raylib.MemFree(_material.Maps);
             _prepared = false;
