@@ -16,7 +16,8 @@ namespace Game.Tests.Player.Service;
 
 /// <summary>
 /// Each hero of the first level's scene, walked to its stay spot by the level's own waypoints: standing there, the body
-/// holds still and reports no velocity, and its weapon's equip is announced once, when it comes into the hands.
+/// holds still and reports no velocity, and its weapon's equip is announced once, when it comes into the hands; a hero
+/// switched off for the next one stays where it stood.
 /// </summary>
 [Collection("Serial")]
 public sealed class HeroAtStaySpotTests
@@ -52,11 +53,15 @@ public sealed class HeroAtStaySpotTests
             dispatcher.AddListener<PlayerItemEquipped>(PlayerItemEquipped.WEAPON_EQUIPPED,
                 e => equipped.Add((e.WeaponId, hero?.ThirdPersonMoveController?.IsMoving ?? false)));
 
+            Game.Player.Controller.PlayerFacade? previous = null;
+            var previousStood = Vector3.Zero;
             for (int marker = 0; marker < markers; marker++)
             {
                 if (marker == 0) heroes.SpawnPlayer();
                 else
                 {
+                    previous = hero!;
+                    previousStood = previous.Transform.Position;
                     var change = heroes.ChangePlayer();
                     Assert.True(host.RunUntil(() => change.IsCompleted, 5f, Frame), $"the hand-over to marker {marker}");
                     Assert.True(change.IsCompletedSuccessfully, $"the hand-over failed: {change.Exception}");
@@ -80,6 +85,10 @@ public sealed class HeroAtStaySpotTests
                 Assert.True(body.IsGrounded.Val, $"'{hero.SkinId}' stands off the ground");
                 Assert.True(fastest < 0.05f, $"'{hero.SkinId}' stands still but reports {fastest:0.###} m/s");
                 Assert.True(farthest < 0.001f, $"'{hero.SkinId}' drifted {farthest:0.####} m while standing");
+
+                if (previous is not null)
+                    Assert.True(Vector3.Distance(previousStood, previous.Transform.Position) < 0.01f,
+                        $"'{previous.SkinId}', switched off, moved from {previousStood} to {previous.Transform.Position}");
 
                 var only = Assert.Single(equipped);
                 Assert.Equal(hero.CurrentWeapon!.WeaponId, only.Weapon);
