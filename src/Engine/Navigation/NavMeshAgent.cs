@@ -23,6 +23,7 @@ public sealed class NavMeshAgent : Behaviour
     [SerializeField] private float _radius = 0.5f;
     [SerializeField] private bool _autoBraking = true;
     [SerializeField] private bool _updateRotation = true;
+    [SerializeField] private bool _updatePosition = true;
     [SerializeField] private int _areaMask = NavMesh.AllAreas;
 
     [NonSerialized] private readonly NavMeshPath _path = new();
@@ -30,6 +31,9 @@ public sealed class NavMeshAgent : Behaviour
     [NonSerialized] private NavMeshData? _mesh;
     [NonSerialized] private int _poly = -1;
     [NonSerialized] private Vector3 _position;
+    // Where the object was when the agent last wrote or read it; a move away from here came from someone else.
+    [NonSerialized] private Vector3 _objectPosition;
+    [NonSerialized] private bool _takeUpObject;
     [NonSerialized] private Vector3 _stepStart;
     [NonSerialized] private Vector3 _velocity;
     [NonSerialized] private Vector3 _destination;
@@ -56,6 +60,20 @@ public sealed class NavMeshAgent : Behaviour
     public bool AutoBraking { get => _autoBraking; set => _autoBraking = value; }
 
     public bool UpdateRotation { get => _updateRotation; set => _updateRotation = value; }
+
+    /// <summary>
+    /// The agent puts its object where it goes. Off, it still plans and steers but leaves the object to another mover
+    /// (a character controller, say), and takes up from wherever that mover put it.
+    /// </summary>
+    public bool UpdatePosition
+    {
+        get => _updatePosition;
+        set
+        {
+            if (value && !_updatePosition) _takeUpObject = true;
+            _updatePosition = value;
+        }
+    }
 
     public int AreaMask { get => _areaMask; set => _areaMask = value; }
 
@@ -139,11 +157,10 @@ public sealed class NavMeshAgent : Behaviour
         _velocity = Vector3.Zero;
         _mesh = null;
         bool placed = TryPlace(position);
-        if (!placed)
-        {
-            _position = position;
-            if (IsAttached) Transform.Position = position;
-        }
+        if (!placed) _position = position;
+        // A warp is a teleport: it moves the object whoever else moves it.
+        _objectPosition = _position;
+        if (IsAttached) Transform.Position = _position;
         return placed;
     }
 
@@ -195,7 +212,8 @@ public sealed class NavMeshAgent : Behaviour
         _mesh = mesh;
         _poly = poly;
         _position = onMesh;
-        Transform.Position = onMesh;
+        if (_updatePosition) Transform.Position = onMesh;
+        _objectPosition = _updatePosition ? onMesh : position;
         return true;
     }
 
@@ -222,7 +240,11 @@ public sealed class NavMeshAgent : Behaviour
         }
         // Something else moved the object (a parent, a script): carry on from where it is now.
         var current = Transform.Position;
-        if (Vector3.DistanceSquared(current, _position) > 1e-4f && !TryPlace(current)) return;
+        if (_takeUpObject || Vector3.DistanceSquared(current, _objectPosition) > 1e-4f)
+        {
+            _takeUpObject = false;
+            if (!TryPlace(current)) return;
+        }
         if (_pathPending) ComputePath();
 
         _stepStart = _position;
@@ -289,7 +311,11 @@ public sealed class NavMeshAgent : Behaviour
             // The reported velocity is what the agent actually did, so a blocked agent reads as standing.
             _velocity = _path.CornerList.Count == 0 ? Vector3.Zero : moved;
         }
-        Transform.Position = _position;
+        if (_updatePosition)
+        {
+            Transform.Position = _position;
+            _objectPosition = _position;
+        }
         if (_updateRotation && dt > 0f)
         {
             var flat = new Vector3(_velocity.X, 0f, _velocity.Z);

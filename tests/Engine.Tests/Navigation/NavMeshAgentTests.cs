@@ -43,6 +43,37 @@ public sealed class NavMeshAgentTests
     }
 
     [Fact]
+    public void An_agent_not_placing_its_object_leaves_it_to_another_mover_and_takes_up_from_there()
+    {
+        using var host = new GameHost();
+        NavFixtures.Square();
+        var agent = NavFixtures.Agent(new Vector3(0, 0, 0));
+        host.Step();
+        agent.UpdatePosition = false;
+
+        // Another mover holds the object a little above the mesh and then moves it along.
+        var held = new Vector3(0f, 0.08f, 0f);
+        agent.Transform.Position = held;
+        host.RunFor(0.5f);
+        Assert.Equal(held, agent.Transform.Position);
+
+        held = new Vector3(2f, 0.08f, 1f);
+        agent.Transform.Position = held;
+        Assert.True(agent.SetDestination(new Vector3(-5f, 0f, 0f)));
+        host.RunFor(0.5f);
+        Assert.Equal(held, agent.Transform.Position);
+        Assert.True(agent.Velocity.Length() > 0.1f, "it still plans and steers");
+
+        // Placing again, it walks on from where the other mover left the object, on the mesh.
+        agent.UpdatePosition = true;
+        host.Step();
+        Assert.Equal(0f, agent.Transform.Position.Y, 3);
+        Assert.True(Flat(agent.Transform.Position, held) < 0.2f, agent.Transform.Position.ToString());
+        host.RunFor(0.5f);
+        Assert.True(agent.Transform.Position.X < 1.5f, agent.Transform.Position.ToString());
+    }
+
+    [Fact]
     public void Agent_walks_around_the_wall_on_the_mesh_and_turns_along_its_way()
     {
         using var host = new GameHost();

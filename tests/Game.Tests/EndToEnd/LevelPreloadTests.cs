@@ -1,6 +1,8 @@
 using Drel.Descriptor.Service;
 using Game.Enemy.Descriptor;
 using Game.Enemy.Factory;
+using Game.Level.Service;
+using Game.Player.Controller;
 using Game.Player.Event;
 using Game.Player.Service;
 using Game.Tests.Support;
@@ -17,7 +19,7 @@ public sealed class LevelPreloadTests
     [Theory]
     [InlineData(1)]
     [InlineData(5)]
-    public void No_file_is_read_and_no_enemy_is_made_once_the_level_has_started(int absoluteLevel)
+    public void No_file_is_read_and_no_enemy_or_hero_is_made_once_the_level_has_started(int absoluteLevel)
     {
         using var game = new LevelGame();
         Root<PlayerService>().ForceLevelUp(absoluteLevel);
@@ -28,6 +30,8 @@ public sealed class LevelPreloadTests
         var factory = Level<EnemyFactory>();
         int MadeSoFar() => templates.Sum(t => factory.EnemiesOf(t).Count);
         int made = MadeSoFar();
+        var madeHeroes = Level<LevelService>().LevelRoot!.GetComponentsInChildren<PlayerFacade>(true).ToHashSet();
+        var lateHeroes = new HashSet<string>();
         var heroes = new HashSet<string>();
         var read = new List<string>();
         long seen = loaded;
@@ -41,6 +45,7 @@ public sealed class LevelPreloadTests
             if (Shown<ResultLevelDialogPresenter>()) return true;
             var hero = Hero;
             heroes.Add(hero.SkinId!);
+            if (!madeHeroes.Contains(hero)) lateHeroes.Add(hero.SkinId!);
             if (hero.PlayerState == PlayerState.FirstPerson && hero.PlayerActive)
                 foreach (var enemy in Alive().ToArray()) Kill(enemy, DamageType.Generic);
             return false;
@@ -51,5 +56,6 @@ public sealed class LevelPreloadTests
         Assert.True(loaded == resources.FilesLoaded, "read during the level: " + string.Join(", ", read));
         Assert.True(made > 0);
         Assert.Equal(made, MadeSoFar()); // every spawn step took an enemy made while the level loaded
+        Assert.True(lateHeroes.Count == 0, "heroes made during the level: " + string.Join(", ", lateHeroes));
     }
 }

@@ -19,7 +19,7 @@ namespace Game.Level.Service;
 /// Loads and parses, while the level's loading screen is up, every template the level can bring in later: the
 /// enemies of its spawn markers and their helmets, its heroes' skins and the hero object, the bullet-hole decal, the
 /// kill-camera rig, the weapon table and the picture of the result screen; and makes the enemies the markers call
-/// for, parked in the level for the spawn steps to take. Later loads of the same paths are cache hits, so no frame of the level
+/// for and the heroes of the hand-overs, parked in the level for the spawn steps and hand-overs to take. Later loads of the same paths are cache hits, so no frame of the level
 /// parses a file.
 /// </summary>
 public class LevelPreloadService
@@ -29,10 +29,12 @@ public class LevelPreloadService
     private readonly DescriptorHolder _descriptorHolder;
     private readonly LevelDataService _levelDataService;
     private readonly PlayerService _playerService;
+    private readonly PlayerLevelService _playerLevelService;
 
     public LevelPreloadService(CacheResourceService cacheResourceService, DescriptorHolder descriptorHolder, LevelDataService levelDataService,
-        PlayerService playerService, EnemyFactory enemyFactory)
+        PlayerService playerService, EnemyFactory enemyFactory, PlayerLevelService playerLevelService)
     {
+        _playerLevelService = playerLevelService ?? throw new ArgumentNullException(nameof(playerLevelService));
         _enemyFactory = enemyFactory ?? throw new ArgumentNullException(nameof(enemyFactory));
         _cacheResourceService = cacheResourceService ?? throw new ArgumentNullException(nameof(cacheResourceService));
         _descriptorHolder = descriptorHolder ?? throw new ArgumentNullException(nameof(descriptorHolder));
@@ -88,6 +90,14 @@ public class LevelPreloadService
                 if (!marker) continue;
                 var hero = heroes.CharacterDescriptors.FirstOrDefault(c => string.Equals(c.Id, marker.SkinId, StringComparison.Ordinal));
                 Template(hero?.SkinPath);
+            }
+            try
+            {
+                _playerLevelService.Prewarm();
+            }
+            catch (InvalidOperationException ex)
+            {
+                Log.Error(ex, "The heroes of the hand-overs could not be made ahead; each is made at its hand-over");
             }
         }
         Template(DecalManagedPoolService.PATH_TO_BLOOD_DECAL);

@@ -258,6 +258,8 @@ public class PlayerFacade : Behaviour
     {
         PlayerActive = false;
         TurnOnThirdPerson();
+        // Without its capsule the body's movement would let it fall; a hero switched off stands where it is.
+        SetMovementEnabled(false);
         _healthBarController?.ShowHealth(GetHealthProportion());
         Dispatch(new PlayerSkinDeactivate());
         if (_cameraSwitchController is not null) await _cameraSwitchController.SwitchToAnotherPerson();

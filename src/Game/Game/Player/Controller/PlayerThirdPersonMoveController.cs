@@ -59,6 +59,7 @@ public class PlayerThirdPersonMoveController : Behaviour
         _targetPoint = point;
         _targetExists = true;
         var agent = Agent();
+        agent.UpdatePosition = true;
         agent.SetDestination(point);
         agent.UpdateRotation = true;
         _animationController?.StartRunAnimation();
@@ -100,7 +101,9 @@ public class PlayerThirdPersonMoveController : Behaviour
             FinishRotation();
             return;
         }
-        Agent().SetDestination(_targetPoint + 2f * _targetDirection);
+        var agent = Agent();
+        agent.UpdatePosition = true;
+        agent.SetDestination(_targetPoint + 2f * _targetDirection);
         _animationController?.SetDirection(Transform.InverseTransformDirection(_targetDirection));
         var flat = new Vector3(_targetDirection.X, 0f, _targetDirection.Z);
         _rotationTween = Transform.RotateTo(Quat.LookRotation(flat), TIME_LOOK_AT_IN_THE_END_MOVE)
@@ -125,6 +128,9 @@ public class PlayerThirdPersonMoveController : Behaviour
         // Once the walk is over the body's heading belongs to the end turn and then to the first-person look; an agent
         // still nudged (by the hero it replaced standing close, say) would otherwise keep turning the body back.
         agent.UpdateRotation = false;
+        // Its place too: the body's own movement stands it on the ground with its capsule's skin clear, and an agent
+        // holding it on the mesh instead would have the two lift and drop it every frame.
+        agent.UpdatePosition = false;
     }
 
     private NavMeshAgent Agent() => _navMeshAgent is not null && _navMeshAgent

@@ -9,6 +9,7 @@ using Game.Level.Service;
 using Game.Player.Controller;
 using Game.Player.Descriptor;
 using Game.Player.Event;
+using Game.Spawn.Controller;
 using R3;
 
 namespace Game.Player.Service;
@@ -34,6 +35,8 @@ public class PlayerLevelService : IStartable, IDisposable
     private readonly CompositeDisposable _disposables = new();
     private readonly List<PlayerFacade> _playerControllers = new();
     private readonly HashSet<PlayerFacade> _replaced = new();
+    // Heroes made while the level loaded, by spawn marker, parked until their turn.
+    private readonly Dictionary<int, (GameObject Player, GameObject Skin)> _parked = new();
     private CharacterConfig? _characterConfig;
     private PlayerFacade? _currentPlayer;
     private int _spawnIndex;
@@ -68,6 +71,29 @@ public class PlayerLevelService : IStartable, IDisposable
     private CharacterConfig Config() =>
         _descriptorHolder.GetDescriptor<CharacterConfig>() ?? throw new InvalidOperationException("The hero catalogue \"Config/CharacterConfig\" is not loaded.");
 
+    /// <summary>
+    /// Makes the hero of every later spawn marker (the hand-overs; the next spawn is made as it spawns), woken and
+    /// injected, and parks it inactive at its marker: a hero object costs far more to start than a level frame can
+    /// carry, so that is paid while the level loads.
+    /// </summary>
+    public void Prewarm()
+    {
+        var config = _characterConfig ??= Config();
+        int markers = _levelService.LevelRoot?.SpawnPlayerController.Length ?? 0;
+        for (int index = _spawnIndex + 1; index < markers; index++)
+        {
+            if (_parked.ContainsKey(index)) continue;
+            var marker = _levelService.GetPlayerSpawnIndex(index);
+            if (marker is null || !marker) continue;
+            var made = Make(marker, config.GetCharacterDescriptorById(marker.SkinId));
+            // The skin waits under its hero, so it goes with the level if its turn never comes.
+            made.Skin.Transform.SetParent(made.Player.Transform, false);
+            made.Skin.SetActive(false);
+            made.Player.SetActive(false);
+            _parked[index] = made;
+        }
+    }
+
     /// <summary>Spawns the hero of the current spawn marker, in third person.</summary>
     public void SpawnPlayer()
     {
@@ -75,21 +101,19 @@ public class PlayerLevelService : IStartable, IDisposable
         var marker = _levelService.GetPlayerSpawnIndex(_spawnIndex);
         var hero = config.GetCharacterDescriptorById(marker.SkinId);
 
-        var playerTemplate = Template(PLAYER_TEMPLATE);
-        var playerObject = EngineObject.Instantiate(playerTemplate, marker.Transform);
-        var facade = playerObject.GetComponent<PlayerFacade>();
-        if (facade is null)
+        GameObject playerObject, skin;
+        if (_parked.Remove(_spawnIndex, out var parked) && parked.Player && parked.Skin)
         {
-            EngineObject.Destroy(playerObject);
-            throw new InvalidOperationException($"The player template '{PLAYER_TEMPLATE}' has no {nameof(PlayerFacade)}.");
+            (playerObject, skin) = parked;
+            playerObject.SetActive(true);
+            skin.SetActive(true);
         }
+        else (playerObject, skin) = Make(marker, hero);
+        var facade = playerObject.GetComponent<PlayerFacade>()!;
         _currentPlayer = facade;
         _playerControllers.Add(facade);
 
-        var skin = EngineObject.Instantiate(Template(hero.SkinPath));
         var weaponId = _inventoryService.GetEquippedWeaponByCategory(hero.WeaponCategory).WeaponId;
-        _objectResolver.InjectGameObject(playerObject);
-        _objectResolver.InjectGameObject(skin);
         facade.Init(skin, hero, weaponId);
         playerObject.Transform.Position = marker.Transform.Position;
 
@@ -159,6 +183,20 @@ public class PlayerLevelService : IStartable, IDisposable
     private PlayerFacade CurrentPlayer() =>
         _currentPlayer ?? throw new InvalidOperationException($"{nameof(PlayerLevelService)} has no hero yet: call {nameof(SpawnPlayer)} first.");
 
+    private (GameObject Player, GameObject Skin) Make(SpawnPlayerController marker, CharacterDescriptor hero)
+    {
+        var playerObject = EngineObject.Instantiate(Template(PLAYER_TEMPLATE), marker.Transform);
+        if (playerObject.GetComponent<PlayerFacade>() is null)
+        {
+            EngineObject.Destroy(playerObject);
+            throw new InvalidOperationException($"The player template '{PLAYER_TEMPLATE}' has no {nameof(PlayerFacade)}.");
+        }
+        var skin = EngineObject.Instantiate(Template(hero.SkinPath));
+        _objectResolver.InjectGameObject(playerObject);
+        _objectResolver.InjectGameObject(skin);
+        return (playerObject, skin);
+    }
+
     private GameObject Template(string path) =>
         _cacheResourceService.Load<GameObject>(path) ?? throw new InvalidOperationException($"There is no template at '{path}'.");
 
@@ -167,6 +205,9 @@ public class PlayerLevelService : IStartable, IDisposable
         foreach (var hero in _playerControllers)
             if (hero is not null && hero && hero.GameObject is { } go && go) EngineObject.Destroy(go);
         _playerControllers.Clear();
+        foreach (var (player, _) in _parked.Values)
+            if (player is not null && player) EngineObject.Destroy(player);
+        _parked.Clear();
         _currentPlayer = null;
         _disposables.Dispose();
         _playerDead.Dispose();

@@ -38,6 +38,8 @@ public class PlayerWeaponController : Behaviour
     [NonSerialized] private WeaponDescriptor? _weaponDescriptor;
     [NonSerialized] private ProjectileWeapon? _listenedWeapon;
     [NonSerialized] private bool _listening;
+    // An equip whose weapon is not in the hands yet: the hands come off first, the gun comes up a frame or more later.
+    [NonSerialized] private Item? _equipPending;
     [NonSerialized] private IDisposable? _useSubscription;
     [NonSerialized] private readonly Action<ProjectileWeapon.AmmoInfo> _onAmmoChanged;
     [NonSerialized] private readonly Action<EquipmentItem?> _onActiveItemChanged;
@@ -176,15 +178,27 @@ public class PlayerWeaponController : Behaviour
         _listenedWeapon = weapon;
         weapon.CurrentAmmoInfo.AddChangeListener(_onAmmoChanged);
         OnAmmoChanged(weapon.CurrentAmmoInfo.Val);
+        if (_equipPending is { } pending && IsHeld(weapon, pending)) AnnounceEquipped(weapon);
         TryAutoReload();
     }
 
     private void OnEquipped(Item? item)
     {
-        if (Player?.ActiveEquipmentItem.Val is not ProjectileWeapon weapon) return;
+        _equipPending = null;
+        if (item is null) return;
+        // The gun in the hands at this moment is the one being put away, so the equip is told when the new one is up.
+        if (Player?.ActiveEquipmentItem.Val is ProjectileWeapon weapon && IsHeld(weapon, item)) AnnounceEquipped(weapon);
+        else _equipPending = item;
+    }
+
+    private void AnnounceEquipped(ProjectileWeapon weapon)
+    {
+        _equipPending = null;
         _eventDispatcher?.Dispatch(new PlayerAmmoChanged(weapon.CurrentAmmoInfo.Val.CurrentInMagazine));
         _eventDispatcher?.Dispatch(new PlayerItemEquipped(weapon.CorrespondingItemName));
     }
+
+    private static bool IsHeld(ProjectileWeapon weapon, Item item) => weapon.CorrespondingItemName == item.Name;
 
     private void OnAmmoChanged(ProjectileWeapon.AmmoInfo info) => _eventDispatcher?.Dispatch(new PlayerAmmoChanged(info.CurrentInMagazine));
 
