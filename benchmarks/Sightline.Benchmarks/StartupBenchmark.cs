@@ -42,7 +42,8 @@ internal static class StartupBenchmark
     {
         int runs = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 10;
         string folder = AppContext.BaseDirectory;
-        string game = Path.Combine(folder, "Sightline");
+        string game = GameExecutable(folder);
+        Console.WriteLine($"game: {game}");
         string self = Path.Combine(folder, "Sightline.Benchmarks");
         string scratch = Path.Combine(Path.GetTempPath(), "sightline-startup-" + Environment.ProcessId);
         Directory.CreateDirectory(scratch);
@@ -69,6 +70,15 @@ internal static class StartupBenchmark
         Console.WriteLine($"game frames: {string.Join(", ", gameFrame.Select(v => v.ToString("F0")))}");
         Console.WriteLine($"bare frames: {string.Join(", ", bareFrame.Select(v => v.ToString("F0")))}");
         return 0;
+    }
+
+    // The README runs the game from its own build output (precompiled in Release); the copy beside this program is
+    // the plain IL one, so it is only the fallback.
+    private static string GameExecutable(string folder)
+    {
+        var configuration = new DirectoryInfo(folder).Parent?.Name ?? "Release";
+        var own = Path.GetFullPath(Path.Combine(folder, "..", "..", "..", "..", "..", "src", "Game", "bin", configuration, "net10.0", "Sightline"));
+        return File.Exists(own) ? own : Path.Combine(folder, "Sightline");
     }
 
     private static (double Frame, double Exit) Launch(string exe, string[] args, string shot)

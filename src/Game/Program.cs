@@ -1,3 +1,5 @@
+using Core.IocChain;
+using Drel.Descriptor.Service;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Logging;
@@ -45,12 +47,15 @@ public static class Program
                 : $"it cannot be created or written ({DataFolder.DescribeFailure(ex)})");
         }
 
+        var worldOptions = new WorldOptions { DataFolder = dataFolder, RandomSeed = seed };
+        // The configuration mapping is compiled at first use; do that while the window opens, off the main thread.
+        _ = DescriptorFileLoader.Prepare(CoreModule.DescriptorFiles, worldOptions.ContentRoot);
         using (logFile)
         {
             Log.AddSink(logFile);
             try
             {
-                return WindowApp.Run(WithoutDataDir(args), DefaultScene, null, new WorldOptions { DataFolder = dataFolder, RandomSeed = seed });
+                return WindowApp.Run(WithoutDataDir(args), DefaultScene, null, worldOptions);
             }
             finally
             {

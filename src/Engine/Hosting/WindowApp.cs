@@ -37,7 +37,7 @@ public static class WindowApp
         WindowHost host;
         try
         {
-            host = new WindowHost(options, worldOptions);
+            host = new WindowHost(options, worldOptions, scene);
         }
         catch (InvalidOperationException ex)
         {

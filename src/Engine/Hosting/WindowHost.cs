@@ -29,9 +29,13 @@ public sealed class WindowHost : GameHost
     private int _appliedFrameRate = -1;
     private readonly Action _connectionLost;
 
-    public WindowHost(HostOptions? options = null, WorldOptions? worldOptions = null) : base(worldOptions)
+    public WindowHost(HostOptions? options = null, WorldOptions? worldOptions = null) : this(options, worldOptions, null) { }
+
+    /// <summary>As the plain constructor; <paramref name="firstScene"/>'s documents are read ahead while the window opens.</summary>
+    public WindowHost(HostOptions? options, WorldOptions? worldOptions, string? firstScene) : base(worldOptions)
     {
         Options = options ?? new HostOptions();
+        if (firstScene is not null) SceneWarmUp.Start(World.Resources.ContentRoot, firstScene);
         try
         {
             RaylibWindow.Open(Options.Width, Options.Height, Options.Title);

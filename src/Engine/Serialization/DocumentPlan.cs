@@ -21,6 +21,9 @@ public sealed class DocumentPlan
 
     public string SourceName { get; }
 
+    /// <summary>The template paths the document names, as written.</summary>
+    internal IReadOnlyList<(string Path, string Location)> Templates => _templates;
+
     /// <summary>How many top-level objects the document holds.</summary>
     public int RootCount => _roots.Count;
 

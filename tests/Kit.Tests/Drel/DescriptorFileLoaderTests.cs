@@ -25,4 +25,29 @@ public class DescriptorFileLoaderTests
         Assert.Contains("Config/GameConfig", ex.Message);
         Assert.Contains(expected, ex.Message);
     }
+
+    [Fact]
+    public async Task Preparing_ahead_leaves_every_file_to_the_real_load_good_broken_or_missing()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "descriptor-prepare-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Config"));
+        try
+        {
+            const string good = "<gameConfig><buildSettings cheatBuild=\"true\" autoSaveTimeOutInSeconds=\"45\"/></gameConfig>";
+            const string broken = "<gameConfig><buildSettings autoSaveTimeOutInSeconds=\"soon\"/></gameConfig>";
+            File.WriteAllText(Path.Combine(root, "Config", "Good.xml"), good);
+            File.WriteAllText(Path.Combine(root, "Config", "Broken.xml"), broken);
+
+            await DescriptorFileLoader.Prepare([(typeof(GameConfig), "Config/Good"), (typeof(GameConfig), "Config/Broken"), (typeof(GameConfig), "Config/Missing")], root);
+
+            Assert.Equal(45, DescriptorFileLoader.Parse<GameConfig>(good, "Config/Good").BuildSettings.AutoSaveTimeOutInSeconds);
+            var ex = Assert.Throws<DescriptorLoadException>(() => DescriptorFileLoader.Parse<GameConfig>(broken, "Config/Broken"));
+            Assert.Contains("does not match GameConfig", ex.Message);
+            Assert.Contains("autoSaveTimeOutInSeconds", ex.Message);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
 }

@@ -33,6 +33,18 @@ public class CoreModule : IChainModule
         builder.Register(InitSoundManager, Lifetime.Singleton);
     }
 
+    /// <summary>The seven configuration records and their files, in the order <see cref="CreateDescriptorHolder"/> reads them.</summary>
+    public static readonly (Type Record, string Path)[] DescriptorFiles =
+    [
+        (typeof(MissionPoolConfig), DescriptorPathHelper.LevelDescriptorPath),
+        (typeof(GameConfig), DescriptorPathHelper.BuildSettings),
+        (typeof(EnemyConfig), DescriptorPathHelper.EnemyConfigPath),
+        (typeof(CharacterConfig), DescriptorPathHelper.PlayerSkinConfigPath),
+        (typeof(WeaponConfig), DescriptorPathHelper.WeaponConfig),
+        (typeof(LevelRewardModifierDescriptor), DescriptorPathHelper.LevelRewardModifier),
+        (typeof(AdDescriptor), DescriptorPathHelper.AdConfigPath),
+    ];
+
     /// <summary>The seven configuration records, each read and then checked for values the game cannot run with.</summary>
     private static DescriptorHolder CreateDescriptorHolder(IObjectResolver resolver)
     {

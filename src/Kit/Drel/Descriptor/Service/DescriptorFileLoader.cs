@@ -17,7 +17,36 @@ public class DescriptorFileLoader
     }
 
     /// <summary>Maps XML text onto a record; DTDs are refused and every mismatch names the file and the element.</summary>
-    public static T Parse<T>(string xml, string sourceName)
+    public static T Parse<T>(string xml, string sourceName) => (T)Parse(typeof(T), xml, sourceName);
+
+    /// <summary>
+    /// Runs each record's mapping once, on the thread pool, over the text of its file under <paramref name="contentRoot"/>
+    /// ("PATH.xml"). XmlSerializer generates and compiles a reader per type on first use and keeps it in a cache shared
+    /// by every thread, so the real load on the main thread later finds it ready. Touches no engine state; a file that
+    /// is missing or does not parse is left for the real load to report.
+    /// </summary>
+    public static Task Prepare(IEnumerable<(Type Record, string Path)> files, string contentRoot)
+    {
+        var list = files.ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var (record, path) in list)
+            {
+                try
+                {
+                    var file = System.IO.Path.Combine(contentRoot, path + ".xml");
+                    if (File.Exists(file)) Parse(record, File.ReadAllText(file), path);
+                    else _ = new XmlSerializer(record);
+                }
+                catch (Exception)
+                {
+                    // The main thread's load reads the same file and says what is wrong with it.
+                }
+            }
+        });
+    }
+
+    private static object Parse(Type type, string xml, string sourceName)
     {
         var settings = new XmlReaderSettings
         {
@@ -25,16 +54,16 @@ public class DescriptorFileLoader
             XmlResolver = null,
             IgnoreComments = true,
         };
-        var serializer = new XmlSerializer(typeof(T));
+        var serializer = new XmlSerializer(type);
         using var textReader = new StringReader(xml);
         using var reader = XmlReader.Create(textReader, settings);
         try
         {
             reader.MoveToContent();
-            var expectedRoot = typeof(T).GetCustomAttributes(typeof(XmlRootAttribute), false).OfType<XmlRootAttribute>().FirstOrDefault()?.ElementName ?? typeof(T).Name;
+            var expectedRoot = type.GetCustomAttributes(typeof(XmlRootAttribute), false).OfType<XmlRootAttribute>().FirstOrDefault()?.ElementName ?? type.Name;
             if (reader.NodeType != XmlNodeType.Element || reader.LocalName != expectedRoot)
-                throw new DescriptorLoadException($"Configuration '{sourceName}' has the root element '{reader.LocalName}' where {typeof(T).Name} expects '{expectedRoot}'.");
-            return (T)serializer.Deserialize(reader)!;
+                throw new DescriptorLoadException($"Configuration '{sourceName}' has the root element '{reader.LocalName}' where {type.Name} expects '{expectedRoot}'.");
+            return serializer.Deserialize(reader)!;
         }
         catch (DescriptorLoadException)
         {
@@ -54,7 +83,7 @@ public class DescriptorFileLoader
             var where = info is { } li && li.HasLineInfo() ? $" (line {li.LineNumber}, position {li.LinePosition})" : "";
             var node = string.IsNullOrEmpty(reader.LocalName) ? "" : $" at element or attribute '{reader.LocalName}'";
             var cause = ex.InnerException?.Message ?? ex.Message;
-            throw new DescriptorLoadException($"Configuration '{sourceName}' does not match {typeof(T).Name}{node}{where}: {cause}", ex);
+            throw new DescriptorLoadException($"Configuration '{sourceName}' does not match {type.Name}{node}{where}: {cause}", ex);
         }
     }
 }

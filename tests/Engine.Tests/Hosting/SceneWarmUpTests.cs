@@ -1,0 +1,32 @@
+using Engine.Hosting;
+
+namespace Engine.Tests.Hosting;
+
+public class SceneWarmUpTests
+{
+    [Fact]
+    public async Task Reading_ahead_ends_on_cycles_and_leaves_missing_or_broken_documents_alone()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "warmup-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Scenes"));
+        Directory.CreateDirectory(Path.Combine(root, "T"));
+        try
+        {
+            static string Naming(params string[] templates) =>
+                "{\"objects\":[" + string.Join(",", templates.Select(t => $"{{\"template\":\"{t}\"}}")) + "]}";
+            File.WriteAllText(Path.Combine(root, "Scenes", "S.scene.json"), Naming("T/A", "T/Missing", "T/Broken"));
+            File.WriteAllText(Path.Combine(root, "T", "A.prefab.json"), Naming("T/B"));
+            File.WriteAllText(Path.Combine(root, "T", "B.prefab.json"), Naming("T/A"));
+            File.WriteAllText(Path.Combine(root, "T", "Broken.prefab.json"), "{\"objects\":[");
+
+            var warm = SceneWarmUp.Start(root, "S");
+            Assert.Same(warm, await Task.WhenAny(warm, Task.Delay(TimeSpan.FromSeconds(20))));
+            Assert.True(warm.IsCompletedSuccessfully);
+            await SceneWarmUp.Start(root, "NoSuchScene");
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+}
