@@ -145,6 +145,29 @@ public sealed class PlayerLevelServiceTests
     }
 
     [Fact]
+    public async Task A_hero_that_takes_over_reaches_its_stay_spot_unhurt()
+    {
+        using var f = new Fixture();
+        var heroes = f.Heroes;
+        heroes.SpawnPlayer();
+        var rook = heroes.ActivePlayer!;
+        heroes.MoveToNearestPoint();
+        f.RunUntil(() => rook.PlayerState == PlayerState.FirstPerson && !rook.CameraSwitchController!.IsSwitching, 20f, "the stop at the stay spot");
+
+        var change = heroes.ChangePlayer();
+        f.RunUntil(() => change.IsCompleted, 5f, "the hand-over");
+        await change;
+        var vega = heroes.ActivePlayer!;
+        // The hand-over takes a while; a body left to fall in it would land as damage at the end of the walk.
+        f.Host.RunFor(1f, Frame);
+        heroes.MoveToNearestPoint();
+        f.RunUntil(() => vega.PlayerState == PlayerState.FirstPerson && !vega.CameraSwitchController!.IsSwitching, 20f, "the arrival of vega");
+        f.Host.RunFor(0.5f, Frame);
+        Assert.Equal(1f, vega.GetHealthProportion());
+        Assert.Equal(1f, rook.GetHealthProportion());
+    }
+
+    [Fact]
     public async Task A_hero_that_has_handed_over_can_die_without_losing_the_level_and_the_next_hero_still_can()
     {
         using var f = new Fixture();

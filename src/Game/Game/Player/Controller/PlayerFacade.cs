@@ -223,6 +223,9 @@ public class PlayerFacade : Behaviour
         SetActive(_firstPersonRoot, false);
         SetActive(_thirdPersonRoot, true);
         SetColliderEnabled(false);
+        // Without its capsule the body's movement would let it fall, and the fall would land as damage when the
+        // next walk ends; in third person the walk moves the body.
+        SetMovementEnabled(false);
     }
 
     public void TurnOnFirstPerson()
@@ -258,8 +261,6 @@ public class PlayerFacade : Behaviour
     {
         PlayerActive = false;
         TurnOnThirdPerson();
-        // Without its capsule the body's movement would let it fall; a hero switched off stands where it is.
-        SetMovementEnabled(false);
         _healthBarController?.ShowHealth(GetHealthProportion());
         Dispatch(new PlayerSkinDeactivate());
         if (_cameraSwitchController is not null) await _cameraSwitchController.SwitchToAnotherPerson();
