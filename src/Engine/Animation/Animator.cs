@@ -40,7 +40,16 @@ public sealed class Animator : Behaviour, IAnimator
     }
 
     /// <summary>Resource path of the controller read when the animator wakes without one.</summary>
-    public string? ControllerPath { get => _controllerPath; set => _controllerPath = value; }
+    public string? ControllerPath
+    {
+        get => _controllerPath;
+        set
+        {
+            _controllerPath = value;
+            // Code that adds the animator to an active object names the controller after it woke.
+            if (Awoken && _controller is null) LoadControllerFromPath();
+        }
+    }
 
     public float Speed
     {
@@ -71,18 +80,29 @@ public sealed class Animator : Behaviour, IAnimator
 
     protected override void Awake()
     {
-        if (_controller is null && !string.IsNullOrEmpty(_controllerPath))
-        {
-            try
-            {
-                RuntimeAnimatorController = AnimatorController.Load(GameObject.World, _controllerPath);
-            }
-            catch (Exception ex) when (ex is FileNotFoundException or FormatException)
-            {
-                Log.Error(ex, $"Animator on '{Name}' could not read its controller '{_controllerPath}'");
-            }
-        }
+        if (_controller is null) LoadControllerFromPath();
         if (_controller is not null && Playback is null) Bind();
+    }
+
+    // An item held under an inactive rig is told "Equip" before its object first wakes; the parameter must wait for it.
+    private void BindBeforeWaking()
+    {
+        if (Playback is not null || Awoken || IsDestroyed) return;
+        if (_controller is null) LoadControllerFromPath();
+        if (_controller is not null) Bind();
+    }
+
+    private void LoadControllerFromPath()
+    {
+        if (string.IsNullOrEmpty(_controllerPath)) return;
+        try
+        {
+            RuntimeAnimatorController = AnimatorController.Load(GameObject.World, _controllerPath);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or FormatException)
+        {
+            Log.Error(ex, $"Animator on '{Name}' could not read its controller '{_controllerPath}'");
+        }
     }
 
     protected override void OnEnable()
@@ -153,6 +173,7 @@ public sealed class Animator : Behaviour, IAnimator
 
     private int Index(int id, string? name, AnimatorControllerParameterType wanted)
     {
+        BindBeforeWaking();
         if (Playback is null)
         {
             if (FirstWarning(0)) Log.Warning($"Animator on '{Name}' has no controller; parameter '{name ?? id.ToString()}' was ignored.");
@@ -279,6 +300,7 @@ public sealed class Animator : Behaviour, IAnimator
 
     private void Jump(int hash, string? name, int layer, float normalizedTime, float fade)
     {
+        BindBeforeWaking();
         if (Playback is null)
         {
             if (FirstWarning(0)) Log.Warning($"Animator on '{Name}' has no controller; Play('{name ?? hash.ToString()}') was ignored.");

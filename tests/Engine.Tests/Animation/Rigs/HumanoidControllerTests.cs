@@ -46,6 +46,27 @@ public sealed class HumanoidControllerTests
         Assert.Equal(json, AnimatorController.Load(host.World, path).ToJson());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_controller_named_by_path_is_read_whether_the_animator_woke_before_or_after(bool activeWhenAdded)
+    {
+        using var host = new GameHost(new WorldOptions { ContentRoot = ContentRoot() });
+        using var capture = LogCapture.Start(silenceConsole: true);
+        var go = new GameObject("gun");
+        new GameObject(HumanoidClipLibrary.ItemPosePath).Transform.SetParent(go.Transform, false);
+        go.SetActive(activeWhenAdded);
+        var animator = go.AddComponent<Animator>();
+        animator.ControllerPath = HumanoidControllerLibrary.FirstPersonItemPath;
+        // An item under an inactive rig is told to equip before it first wakes.
+        animator.SetTrigger("Equip");
+        go.SetActive(true);
+        host.RunFor(0.05f);
+
+        Assert.True(animator.HasController);
+        Assert.Empty(capture.Warnings);
+    }
+
     [Fact]
     public void Enemy_controller_follows_the_parameters_the_enemy_sets()
     {
