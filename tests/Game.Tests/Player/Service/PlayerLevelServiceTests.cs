@@ -66,6 +66,19 @@ public sealed class PlayerLevelServiceTests
         public void RunUntil(Func<bool> condition, float seconds, string what) =>
             Assert.True(Host.RunUntil(condition, seconds, Frame), $"{what} did not happen within {seconds} s");
 
+        /// <summary>Rook walks to his stay spot and hands over; vega then stands at her marker.</summary>
+        public async Task<(PlayerFacade Rook, PlayerFacade Vega)> RookStopsAndHandsOverToVega()
+        {
+            Heroes.SpawnPlayer();
+            var rook = Heroes.ActivePlayer!;
+            Heroes.MoveToNearestPoint();
+            RunUntil(() => rook.PlayerState == PlayerState.FirstPerson && !rook.CameraSwitchController!.IsSwitching, 20f, "the stop at the stay spot");
+            var change = Heroes.ChangePlayer();
+            RunUntil(() => change.IsCompleted, 5f, "the hand-over");
+            await change;
+            return (rook, Heroes.ActivePlayer!);
+        }
+
         public void Dispose()
         {
             Scope.Dispose();
@@ -149,15 +162,7 @@ public sealed class PlayerLevelServiceTests
     {
         using var f = new Fixture();
         var heroes = f.Heroes;
-        heroes.SpawnPlayer();
-        var rook = heroes.ActivePlayer!;
-        heroes.MoveToNearestPoint();
-        f.RunUntil(() => rook.PlayerState == PlayerState.FirstPerson && !rook.CameraSwitchController!.IsSwitching, 20f, "the stop at the stay spot");
-
-        var change = heroes.ChangePlayer();
-        f.RunUntil(() => change.IsCompleted, 5f, "the hand-over");
-        await change;
-        var vega = heroes.ActivePlayer!;
+        var (rook, vega) = await f.RookStopsAndHandsOverToVega();
         // The hand-over takes a while; a body left to fall in it would land as damage at the end of the walk.
         f.Host.RunFor(1f, Frame);
         heroes.MoveToNearestPoint();
@@ -172,16 +177,9 @@ public sealed class PlayerLevelServiceTests
     {
         using var f = new Fixture();
         var heroes = f.Heroes;
-        heroes.SpawnPlayer();
-        var rook = heroes.ActivePlayer!;
         int lost = 0;
         heroes.OnPlayerDead.Subscribe(_ => lost++);
-        heroes.MoveToNearestPoint();
-        f.RunUntil(() => rook.PlayerState == PlayerState.FirstPerson && !rook.CameraSwitchController!.IsSwitching, 20f, "the stop at the stay spot");
-
-        var change = heroes.ChangePlayer();
-        f.RunUntil(() => change.IsCompleted, 5f, "the hand-over");
-        await change;
+        var (rook, _) = await f.RookStopsAndHandsOverToVega();
         // Enemies that spotted rook may still shoot him where he stands.
         rook.Body!.Death.Send();
         f.Host.RunFor(2f, Frame);
