@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Drel.Descriptor.Service;
 using Engine.Core;
 using Engine.Hosting;
@@ -25,15 +26,8 @@ public sealed class LevelScenesTests
 
     private static readonly MissionPoolConfig Missions = Load<MissionPoolConfig>("Config/LevelConfig");
 
-    public static TheoryData<string> SceneIds()
-    {
-        var data = new TheoryData<string>();
-        foreach (var id in Missions.MissionDescriptor.SelectMany(m => m.Levels).Select(l => l.SceneId).Distinct()) data.Add(id!);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(SceneIds))]
+    [MemberData(nameof(Configs.LevelSceneIds), MemberType = typeof(Configs))]
     public void A_level_scene_holds_one_root_whose_saved_markers_fit_together(string sceneId)
     {
         using var capture = LogCapture.Start(silenceConsole: true);

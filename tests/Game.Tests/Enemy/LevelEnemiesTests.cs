@@ -6,7 +6,7 @@ namespace Game.Tests.Enemy;
 public sealed class LevelEnemiesTests
 {
     [Theory]
-    [MemberData(nameof(Game.Tests.Content.LevelScenesTests.SceneIds), MemberType = typeof(Game.Tests.Content.LevelScenesTests))]
+    [MemberData(nameof(Support.Configs.LevelSceneIds), MemberType = typeof(Support.Configs))]
     public void Every_spawn_marker_of_a_level_gets_its_enemy_standing_on_the_navigation_mesh(string scene)
     {
         using var range = new EnemyRange(scene: scene);

@@ -25,6 +25,15 @@ public static class Configs
     }
 
     /// <summary>The text of the game's configuration file at <paramref name="path"/> (without ".xml").</summary>
+    /// <summary>Every scene the shipped level configuration names, once each, as a theory's cases.</summary>
+    public static TheoryData<string> LevelSceneIds()
+    {
+        var data = new TheoryData<string>();
+        foreach (var id in Parse<MissionPoolConfig>("Config/LevelConfig").MissionDescriptor.SelectMany(m => m.Levels).Select(l => l.SceneId).Distinct())
+            data.Add(id!);
+        return data;
+    }
+
     public static string Read(string path) => File.ReadAllText(Path.Combine(ConfigurationFilesTests.ContentRoot, path + ".xml"));
 
     /// <summary>The game's configuration file at <paramref name="path"/>, parsed.</summary>

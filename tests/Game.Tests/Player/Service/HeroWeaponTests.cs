@@ -25,16 +25,8 @@ public sealed class HeroWeaponTests
 {
     private const float Frame = 0.01f;
 
-    public static TheoryData<string> LevelScenes()
-    {
-        var data = new TheoryData<string>();
-        foreach (var id in Configs.Parse<MissionPoolConfig>("Config/LevelConfig").MissionDescriptor.SelectMany(m => m.Levels).Select(l => l.SceneId).Distinct())
-            data.Add(id);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(LevelScenes))]
+    [MemberData(nameof(Configs.LevelSceneIds), MemberType = typeof(Configs))]
     public void Every_hero_of_a_level_holds_the_equipped_weapon_of_its_own_class_after_each_hand_over(string sceneId)
     {
         using var host = new GameHost();

@@ -220,16 +220,8 @@ public sealed class PlayerLevelServiceTests
         Assert.IsType<ArgumentOutOfRangeException>(second.Exception!.InnerException);
     }
 
-    public static TheoryData<string> LevelScenes()
-    {
-        var data = new TheoryData<string>();
-        foreach (var id in Configs.Parse<MissionPoolConfig>("Config/LevelConfig").MissionDescriptor.SelectMany(m => m.Levels).Select(l => l.SceneId).Distinct())
-            data.Add(id);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(LevelScenes))]
+    [MemberData(nameof(Configs.LevelSceneIds), MemberType = typeof(Configs))]
     public async Task Every_hero_of_a_level_walks_its_whole_path_and_hands_over_to_the_next(string sceneId)
     {
         using var f = new Fixture(sceneId);
