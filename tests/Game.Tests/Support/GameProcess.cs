@@ -16,6 +16,30 @@ internal sealed class GameProcess : IDisposable
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Sightline.dll");
 
+    // The checkout may sit below a folder only its owner can enter (a mktemp folder, say); the dropped user then could
+    // not reach the build output, so it runs a copy in a folder everyone can read.
+    private static readonly Lazy<string> s_readableCopy = new(() => OperatingSystem.IsWindows() ? Executable : MakeReadableCopy());
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static string MakeReadableCopy()
+    {
+        string target = Path.Combine(Path.GetTempPath(), "sightline-game-" + Environment.ProcessId);
+        foreach (var dir in Directory.EnumerateDirectories(AppContext.BaseDirectory, "*", SearchOption.AllDirectories).Prepend(AppContext.BaseDirectory))
+        {
+            string copy = Path.Combine(target, Path.GetRelativePath(AppContext.BaseDirectory, dir));
+            Directory.CreateDirectory(copy);
+            File.SetUnixFileMode(copy, (UnixFileMode)0b111_101_101);
+            foreach (var file in Directory.EnumerateFiles(dir))
+            {
+                string to = Path.Combine(copy, Path.GetFileName(file));
+                File.Copy(file, to, overwrite: true);
+                File.SetUnixFileMode(to, (UnixFileMode)0b110_100_100);
+            }
+        }
+        File.SetUnixFileMode(target, (UnixFileMode)0b111_101_101);
+        return Path.Combine(target, Path.GetFileName(Executable));
+    }
+
     /// <summary>True when this process is the super user, for whom permission bits do not stop a write.</summary>
     public static bool IsSuperUser => Environment.UserName == "root" || GetEffectiveUserId() == 0;
 
@@ -31,17 +55,19 @@ internal sealed class GameProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        string executable = Executable;
         if (unprivileged && IsSuperUser)
         {
             info.FileName = "setpriv";
             foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet" }) info.ArgumentList.Add(a);
             info.Environment["HOME"] = "/nonexistent";
+            executable = s_readableCopy.Value;
         }
         else
         {
             info.FileName = "dotnet";
         }
-        info.ArgumentList.Add(Executable);
+        info.ArgumentList.Add(executable);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (environment is not null)
             foreach (var (name, value) in environment)
