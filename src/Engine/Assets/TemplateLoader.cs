@@ -18,7 +18,7 @@ public sealed class TemplateLoader : IResourceLoader
     public EngineObject Load(ResourceLoadRequest request)
     {
         var source = request.SourceName;
-        var plan = DocumentLoader.Parse(request.ReadAllText(), source);
+        var plan = PreparedDocuments.TakeOrParse(request.FilePath, source, request.ReadAllText);
         if (plan.RootCount != 1)
             throw new DocumentException(source, "", $"a template holds exactly one top-level object, this one holds {plan.RootCount}");
         var resources = request.Resources;

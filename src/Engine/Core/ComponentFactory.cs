@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
+using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Engine.Core;
 
@@ -17,10 +18,23 @@ internal static class ComponentFactory
         return s_factories.GetOrAdd(type, Build)();
     }
 
+    // The runtime's own activator: no code is generated per type, which a compiled expression would (and JIT it at start).
     private static Func<Component> Build(Type type)
     {
-        var ctor = type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)
+        _ = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
             ?? throw new ArgumentException($"{type.FullName} needs a parameterless constructor to be used as a component.");
-        return Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(ctor), typeof(Component))).Compile();
+        return () =>
+        {
+            try
+            {
+                return (Component)Activator.CreateInstance(type, nonPublic: true)!;
+            }
+            catch (TargetInvocationException ex) when (ex.InnerException is not null)
+            {
+                // A constructor's own failure, not the activator's wrapper.
+                ExceptionDispatchInfo.Throw(ex.InnerException);
+                throw;
+            }
+        };
     }
 }

@@ -1,13 +1,14 @@
 using Engine.Assets;
+using Engine.Core;
+using Engine.Scenes;
 using Engine.Serialization;
 
 namespace Engine.Hosting;
 
 /// <summary>
-/// Parses the first scene's document and the templates it names once on the thread pool while the window opens, and
-/// throws the results away: the first parse of each document type pays for type lookups, member tables and compiling
-/// the reader, and those caches are shared with the real load on the main thread. Reads files only; builds nothing and
-/// touches no world, so a document that is missing or broken is left for the real load to report.
+/// Parses the first scene's document and every template it names (directly, through other templates or as a template
+/// asset) on the thread pool while the window opens, and leaves the plans for the real load to take. Reads files only;
+/// builds nothing and touches no world, so a document that is missing or broken is left for the real load to report.
 /// </summary>
 internal static class SceneWarmUp
 {
@@ -17,26 +18,22 @@ internal static class SceneWarmUp
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var pending = new Stack<string>();
-        if (Parse(Path.Combine(contentRoot, "Scenes", scene + ResourceManager.SceneExtension), scene) is { } plan)
-            foreach (var (path, _) in plan.Templates) pending.Push(path);
+        var source = SceneManager.SceneFolder + "/" + scene + ResourceManager.SceneExtension;
+        if (PreparedDocuments.Prepare(Path.Combine(contentRoot, source), source) is { } plan) Follow(plan, pending);
         while (pending.Count > 0)
         {
             var path = pending.Pop();
             if (!seen.Add(path)) continue;
-            if (Parse(Path.Combine(contentRoot, path + ResourceManager.TemplateExtension), path) is { } template)
-                foreach (var (inner, _) in template.Templates) pending.Push(inner);
+            source = path + ResourceManager.TemplateExtension;
+            if (PreparedDocuments.Prepare(Path.Combine(contentRoot, source), source) is { } template) Follow(template, pending);
         }
     }
 
-    private static DocumentPlan? Parse(string file, string source)
+    private static void Follow(DocumentPlan plan, Stack<string> pending)
     {
-        try
-        {
-            return File.Exists(file) ? DocumentLoader.Parse(File.ReadAllText(file), source) : null;
-        }
-        catch (Exception)
-        {
-            return null; // the main thread's load says what is wrong
-        }
+        foreach (var (path, _) in plan.Templates) pending.Push(path);
+        foreach (var asset in plan.Assets)
+            if (typeof(GameObject).IsAssignableFrom(asset.TargetType) || typeof(Component).IsAssignableFrom(asset.TargetType))
+                pending.Push(asset.Path.Replace('\\', '/'));
     }
 }

@@ -70,6 +70,12 @@ internal static class PngDecoder
             Array.Copy(raw, src + 1, line, 0, stride);
             Unfilter(filter, line, prev, channels, name);
             int dstRow = (height - 1 - y) * width * 4; // stored bottom row first
+            if (colorType == 6)
+            {
+                Buffer.BlockCopy(line, 0, rgba, dstRow, stride);
+                (prev, line) = (line, prev);
+                continue;
+            }
             for (int x = 0; x < width; x++)
             {
                 int d = dstRow + x * 4;
@@ -78,7 +84,6 @@ internal static class PngDecoder
                     case 0: rgba[d] = rgba[d + 1] = rgba[d + 2] = line[x]; rgba[d + 3] = 255; break;
                     case 4: rgba[d] = rgba[d + 1] = rgba[d + 2] = line[x * 2]; rgba[d + 3] = line[x * 2 + 1]; break;
                     case 2: rgba[d] = line[x * 3]; rgba[d + 1] = line[x * 3 + 1]; rgba[d + 2] = line[x * 3 + 2]; rgba[d + 3] = 255; break;
-                    case 6: Array.Copy(line, x * 4, rgba, d, 4); break;
                     case 3:
                         int p = line[x];
                         if (p * 3 + 2 >= palette!.Length) throw new InvalidDataException($"PNG '{name}' uses palette entry {p} beyond its palette.");

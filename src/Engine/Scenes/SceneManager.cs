@@ -98,9 +98,12 @@ public sealed class SceneManager : IFrameSystem
     public Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var path = SceneFolder + "/" + name;
-        var json = _world.Resources.ReadDocumentText(path, Assets.ResourceManager.SceneExtension)
-            ?? throw new ArgumentException($"Scene '{name}' was not found: there is no {path}{Assets.ResourceManager.SceneExtension} in the content folder.", nameof(name));
-        var plan = DocumentLoader.Parse(json, path + Assets.ResourceManager.SceneExtension);
+        var file = _world.Resources.ResolveSafe(path + Assets.ResourceManager.SceneExtension);
+        var source = path + Assets.ResourceManager.SceneExtension;
+        var plan = PreparedDocuments.Take(file, source) ?? DocumentLoader.Parse(
+            _world.Resources.ReadDocumentText(path, Assets.ResourceManager.SceneExtension)
+            ?? throw new ArgumentException($"Scene '{name}' was not found: there is no {path}{Assets.ResourceManager.SceneExtension} in the content folder.", nameof(name)),
+            source);
         var prepared = plan.Prepare(_world);
 
         if (mode == LoadSceneMode.Single)

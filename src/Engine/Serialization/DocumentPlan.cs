@@ -24,6 +24,9 @@ public sealed class DocumentPlan
     /// <summary>The template paths the document names, as written.</summary>
     internal IReadOnlyList<(string Path, string Location)> Templates => _templates;
 
+    /// <summary>The <c>{"asset": path}</c> values the document names.</summary>
+    internal IReadOnlyList<AssetValue> Assets => _assets;
+
     /// <summary>How many top-level objects the document holds.</summary>
     public int RootCount => _roots.Count;
 
