@@ -15,9 +15,14 @@ public class GameHost : IDisposable
     private readonly SynchronizationContext? _outerContext;
 
     /// <summary>Creates the world and, like its world, makes its frame context current on the creating thread until disposal.</summary>
-    public GameHost(WorldOptions? options = null)
+    public GameHost(WorldOptions? options = null) : this(new World(options)) { }
+
+    /// <summary>Runs a world made elsewhere (on another thread, say); it becomes the calling flow's world.</summary>
+    protected GameHost(World world)
     {
-        World = new World(options);
+        ArgumentNullException.ThrowIfNull(world);
+        World = world;
+        World.MakeCurrent();
         _outerContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(World.FrameContext);
     }

@@ -32,19 +32,12 @@ public sealed class WindowHost : GameHost
     public WindowHost(HostOptions? options = null, WorldOptions? worldOptions = null) : this(options, worldOptions, null) { }
 
     /// <summary>As the plain constructor; <paramref name="firstScene"/>'s documents are read ahead while the window opens.</summary>
-    public WindowHost(HostOptions? options, WorldOptions? worldOptions, string? firstScene) : base(worldOptions)
+    public WindowHost(HostOptions? options, WorldOptions? worldOptions, string? firstScene)
+        : this(options ??= new HostOptions(), OpenWindowWithWorld(options, worldOptions, firstScene)) { }
+
+    private WindowHost(HostOptions options, World world) : base(world)
     {
-        Options = options ?? new HostOptions();
-        if (firstScene is not null) SceneWarmUp.Start(World.Resources.ContentRoot, firstScene);
-        try
-        {
-            RaylibWindow.Open(Options.Width, Options.Height, Options.Title);
-        }
-        catch
-        {
-            World.Dispose();
-            throw;
-        }
+        Options = options;
         // The window can go away under the game (destroyed by another client, the display ending): end and save, never just exit.
         _connectionLost = World.RaiseQuitting;
         X11Session.Install(_connectionLost);
@@ -73,6 +66,39 @@ public sealed class WindowHost : GameHost
     }
 
     public HostOptions Options { get; }
+
+    // Opening the window is the longest wait of a start and needs none of the world: the world is made on the thread
+    // pool meanwhile (and the first scene's documents read ahead), then handed to the host on this thread.
+    private static World OpenWindowWithWorld(HostOptions options, WorldOptions? worldOptions, string? firstScene)
+    {
+        if (firstScene is not null) SceneWarmUp.Start(Path.GetFullPath((worldOptions ?? new WorldOptions()).ContentRoot), firstScene);
+        var making = Task.Run(() => new World(worldOptions));
+        try
+        {
+            RaylibWindow.Open(options.Width, options.Height, options.Title);
+        }
+        catch
+        {
+            try
+            {
+                making.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception)
+            {
+                // the window's failure is the one to report
+            }
+            throw;
+        }
+        try
+        {
+            return making.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            RaylibWindow.Close();
+            throw;
+        }
+    }
 
     public RaylibBackend Backend => _backend;
 

@@ -25,13 +25,10 @@ public sealed class RandomSource
     /// <summary>The random source of the world on the calling flow; <see cref="Shared"/> outside any world.</summary>
     public static RandomSource Current => Core.World.CurrentOrNull?.Random ?? Shared;
 
+    // The runtime's shared generator is seeded by the system; a game's seed needs no cryptographic source, whose
+    // first use loads the crypto library.
     /// <summary>A seed that differs from run to run, for worlds that were not given one.</summary>
-    public static ulong FreshSeed()
-    {
-        Span<byte> bytes = stackalloc byte[8];
-        System.Security.Cryptography.RandomNumberGenerator.Fill(bytes);
-        return BitConverter.ToUInt64(bytes);
-    }
+    public static ulong FreshSeed() => (ulong)Random.Shared.NextInt64() ^ ((ulong)Random.Shared.Next() << 63);
 
     public RandomSource() : this(DefaultSeed) { }
 

@@ -87,4 +87,34 @@ public class PngTests
         var ex = Assert.Throws<InvalidDataException>(() => Texture2D.FromPng("GIF89a.."u8, "Texture/Icon"));
         Assert.Contains("Texture/Icon", ex.Message);
     }
+
+    [Fact]
+    public void Written_images_read_back_the_same_and_replace_the_file_whole()
+    {
+        const int w = 7, h = 5;
+        var rgba = new byte[w * h * 4];
+        for (int i = 0; i < rgba.Length; i++) rgba[i] = (byte)(i * 37 + i / 5);
+        var path = Path.Combine(Path.GetTempPath(), "png-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            File.WriteAllText(path, "an older file");
+            PngEncoder.Write(path, w, h, rgba);
+
+            var bytes = File.ReadAllBytes(path);
+            Assert.Equal(new byte[] { 0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82 }, bytes[^12..]);
+            Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path) + "*"));
+            var t = Texture2D.FromPng(bytes, "shot");
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int at = (y * w + x) * 4; // written top row first, textures keep the bottom row first
+                    Assert.Equal((rgba[at], rgba[at + 1], rgba[at + 2], rgba[at + 3]), t.GetPixel(x, h - 1 - y).ToBytes());
+                }
+            Assert.Throws<ArgumentException>(() => PngEncoder.Write(path, w, h, rgba.AsSpan(4)));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

@@ -113,11 +113,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
-            Rlgl.DrawRenderBatchActive(); // overlays are still batched
-            var image = Raylib.LoadImageFromScreen();
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            if (!Raylib.ExportImage(image, path)) Log.Error("Could not write the screenshot '{0}'.", path);
-            Raylib.UnloadImage(image);
+            ScreenCapture.Save(path);
         }
         Raylib.EndDrawing();
         if (++_frames % 120 == 0) _resources.Sweep();

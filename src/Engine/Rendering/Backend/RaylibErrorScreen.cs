@@ -36,15 +36,7 @@ public static class RaylibErrorScreen
         int footerY = height - Margin - TextSize;
         foreach (var line in Wrap(footer, width - 2 * Margin, TextSize).Take(1))
             Raylib.DrawText(line, Margin, footerY, TextSize, new Color(160, 170, 190, 255));
-        if (screenshotPath is not null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            var full = Path.GetFullPath(screenshotPath);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Raylib.ExportImage(image, full)) Log.Error("Could not write the screenshot '{0}'.", full);
-            Raylib.UnloadImage(image);
-        }
+        if (screenshotPath is not null) ScreenCapture.Save(screenshotPath);
         Raylib.EndDrawing();
     }
 
