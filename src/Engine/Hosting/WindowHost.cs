@@ -71,7 +71,11 @@ public sealed class WindowHost : GameHost
     // pool meanwhile (and the first scene's documents read ahead), then handed to the host on this thread.
     private static World OpenWindowWithWorld(HostOptions options, WorldOptions? worldOptions, string? firstScene)
     {
-        if (firstScene is not null) SceneWarmUp.Start(Path.GetFullPath((worldOptions ?? new WorldOptions()).ContentRoot), firstScene);
+        if (firstScene is not null)
+        {
+            SceneWarmUp.Start(Path.GetFullPath((worldOptions ?? new WorldOptions()).ContentRoot), firstScene);
+            Injection.ContainerWarmUp.Start();
+        }
         var making = Task.Run(() => new World(worldOptions));
         try
         {

@@ -11,7 +11,8 @@ internal static class PreparedDocuments
 {
     private readonly record struct Stamp(long Length, DateTime WrittenUtc);
 
-    private readonly record struct Entry(Stamp Stamp, string SourceName, DocumentPlan Plan);
+    // A class, not a struct: the dictionary then runs the runtime's precompiled code for reference values.
+    private sealed record Entry(Stamp Stamp, string SourceName, DocumentPlan Plan);
 
     private static readonly ConcurrentDictionary<string, Entry> s_ready = new(StringComparer.Ordinal);
 
