@@ -28,11 +28,12 @@ public sealed class Texture2D : Texture
     public override int Height => _height;
 
     /// <summary>Decodes a PNG file's bytes.</summary>
-    public static Texture2D FromPng(ReadOnlySpan<byte> png, string? name = null)
+    public static Texture2D FromPng(ReadOnlySpan<byte> png, string? name = null) => FromDecoded(PngDecoder.Decode(png, name ?? "texture"), name);
+
+    internal static Texture2D FromDecoded((int Width, int Height, byte[] Rgba) image, string? name)
     {
-        var (w, h, rgba) = PngDecoder.Decode(png, name ?? "texture");
         var t = new Texture2D { Name = name ?? string.Empty };
-        t.SetRaw(w, h, rgba);
+        t.SetRaw(image.Width, image.Height, image.Rgba);
         return t;
     }
 

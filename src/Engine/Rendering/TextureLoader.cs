@@ -14,8 +14,21 @@ public sealed class TextureLoader : IResourceLoader
 
     public EngineObject Load(ResourceLoadRequest request)
     {
-        var texture = Texture2D.FromPng(request.ReadAllBytes(), request.SourceName);
+        var texture = ReadAhead.Take<DecodedImage>(request.FilePath, DecodedImage.Kind) is { } ready
+            ? Texture2D.FromDecoded(ready.Image, request.SourceName)
+            : Texture2D.FromPng(request.ReadAllBytes(), request.SourceName);
         texture.Name = request.Name;
         return texture;
     }
+}
+
+/// <summary>A PNG file decoded ahead of its load (see <see cref="ReadAhead"/>).</summary>
+internal sealed class DecodedImage((int Width, int Height, byte[] Rgba) image)
+{
+    public const string Kind = "image";
+
+    public (int Width, int Height, byte[] Rgba) Image { get; } = image;
+
+    public static DecodedImage? Prepare(string file, string sourceName) =>
+        ReadAhead.Prepare(file, Kind, f => new DecodedImage(PngDecoder.Decode(File.ReadAllBytes(f), sourceName)));
 }

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Rendering;
 
 namespace Engine.Tests.Hosting;
 
@@ -39,20 +40,27 @@ public class SceneWarmUpTests
         Directory.CreateDirectory(Path.Combine(root, "T"));
         try
         {
+            static string Pictured(string name, string picture) =>
+                $"{{\"objects\":[{{\"name\":\"{name}\",\"components\":[{{\"type\":\"Engine.UI.Image\",\"fields\":{{\"Sprite\":{{\"asset\":\"{picture}\"}}}}}}]}}]}}";
+            static void Picture(string file, int width) => PngEncoder.Write(file, width, 1, Enumerable.Repeat((byte)200, width * 4).ToArray());
             File.WriteAllText(Path.Combine(root, "Scenes", "S.scene.json"), "{\"objects\":[{\"name\":\"Old\"},{\"template\":\"T/A\"},{\"template\":\"T/B\"}]}");
-            File.WriteAllText(Path.Combine(root, "T", "A.prefab.json"), "{\"objects\":[{\"name\":\"AsRead\"}]}");
-            File.WriteAllText(Path.Combine(root, "T", "B.prefab.json"), "{\"objects\":[{\"name\":\"OldB\"}]}");
+            File.WriteAllText(Path.Combine(root, "T", "A.prefab.json"), Pictured("AsRead", "T/a"));
+            File.WriteAllText(Path.Combine(root, "T", "B.prefab.json"), Pictured("OldB", "T/b"));
+            Picture(Path.Combine(root, "T", "a.png"), 2);
+            Picture(Path.Combine(root, "T", "b.png"), 2);
             await SceneWarmUp.Start(root, "S");
             // Edited after reading ahead: a different length, and a later write time where the clock shows one.
             File.WriteAllText(Path.Combine(root, "Scenes", "S.scene.json"), "{\"objects\":[{\"name\":\"Edited\"},{\"template\":\"T/A\"},{\"template\":\"T/B\"}]}");
-            File.WriteAllText(Path.Combine(root, "T", "B.prefab.json"), "{\"objects\":[{\"name\":\"EditedB\"}]}");
+            File.WriteAllText(Path.Combine(root, "T", "B.prefab.json"), Pictured("EditedB", "T/b"));
+            Picture(Path.Combine(root, "T", "b.png"), 3);
 
             for (int load = 0; load < 2; load++)
             {
                 using var host = new GameHost(new WorldOptions { ContentRoot = root });
                 var scene = host.World.Scenes.LoadScene("S");
-                var names = scene.GetRootGameObjects().Select(g => g.Name).ToArray();
-                Assert.Equal(["Edited", "AsRead", "EditedB"], names);
+                var roots = scene.GetRootGameObjects();
+                Assert.Equal(["Edited", "AsRead", "EditedB"], roots.Select(g => g.Name));
+                Assert.Equal([0, 2, 3], roots.Select(g => g.GetComponent<Engine.UI.Image>()?.Sprite?.Texture.Width ?? 0));
             }
         }
         finally
