@@ -37,7 +37,7 @@ public static class WindowApp
         WindowHost host;
         try
         {
-            host = new WindowHost(options, worldOptions, scene);
+            StartMark.Mark("run");host = new WindowHost(options, worldOptions, scene);StartMark.Mark("host");
         }
         catch (InvalidOperationException ex)
         {
@@ -50,7 +50,7 @@ public static class WindowApp
             try
             {
                 setUp?.Invoke(host);
-                host.World.Scenes.LoadScene(scene);
+                host.World.Scenes.LoadScene(scene);StartMark.Mark("scene");
             }
             catch (Exception ex)
             {

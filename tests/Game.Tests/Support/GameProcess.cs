@@ -23,7 +23,13 @@ internal sealed class GameProcess : IDisposable
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     private static string MakeReadableCopy()
     {
-        string target = Path.Combine(Path.GetTempPath(), "sightline-game-" + Environment.ProcessId);
+        RemoveStaleCopies();
+        string target = Path.Combine(Path.GetTempPath(), CopyPrefix + Environment.ProcessId);
+        // The copy is as big as the build output: it goes with this test run.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(target, true); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        };
         foreach (var dir in Directory.EnumerateDirectories(AppContext.BaseDirectory, "*", SearchOption.AllDirectories).Prepend(AppContext.BaseDirectory))
         {
             string copy = Path.Combine(target, Path.GetRelativePath(AppContext.BaseDirectory, dir));
@@ -38,6 +44,31 @@ internal sealed class GameProcess : IDisposable
         }
         File.SetUnixFileMode(target, (UnixFileMode)0b111_101_101);
         return Path.Combine(target, Path.GetFileName(Executable));
+    }
+
+    private const string CopyPrefix = "sightline-game-";
+
+    // Copies of runs that ended without their exit handler (killed, say), told apart by a process id no longer running.
+    private static void RemoveStaleCopies()
+    {
+        foreach (var dir in Directory.EnumerateDirectories(Path.GetTempPath(), CopyPrefix + "*"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir).AsSpan(CopyPrefix.Length), out int pid) || IsRunning(pid)) continue;
+            try { Directory.Delete(dir, true); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
+
+        static bool IsRunning(int pid)
+        {
+            try
+            {
+                using var process = Process.GetProcessById(pid);
+                return !process.HasExited;
+            }
+            catch (ArgumentException)
+            {
+                return false;
+            }
+        }
     }
 
     /// <summary>True when this process is the super user, for whom permission bits do not stop a write.</summary>
