@@ -39,19 +39,18 @@ internal static class PngEncoder
         WriteChunk(output, "IHDR"u8, header);
 
         int stride = width * 4;
-        var data = new MemoryStream(stride * height / 4 + 1024);
-        using (var z = new ZLibStream(data, CompressionLevel.Fastest, leaveOpen: true))
+        // Filtered whole, then compressed in one call: the compressor's cost per call is not small.
+        var filtered = new byte[(stride + 1) * height];
+        for (int y = 0; y < height; y++)
         {
-            var row = new byte[stride + 1];
+            var src = rgba.Slice(y * stride, stride);
+            var row = filtered.AsSpan(y * (stride + 1), stride + 1);
             row[0] = 1; // sub: each byte less the byte of the pixel to its left
-            for (int y = 0; y < height; y++)
-            {
-                var src = rgba.Slice(y * stride, stride);
-                src[..4].CopyTo(row.AsSpan(1));
-                for (int i = 4; i < stride; i++) row[i + 1] = (byte)(src[i] - src[i - 4]);
-                z.Write(row);
-            }
+            src[..4].CopyTo(row[1..]);
+            for (int i = 4; i < stride; i++) row[i + 1] = (byte)(src[i] - src[i - 4]);
         }
+        var data = new MemoryStream(filtered.Length / 4 + 1024);
+        using (var z = new ZLibStream(data, CompressionLevel.Fastest, leaveOpen: true)) z.Write(filtered);
         WriteChunk(output, "IDAT"u8, data.GetBuffer().AsSpan(0, (int)data.Length));
         WriteChunk(output, "IEND"u8, ReadOnlySpan<byte>.Empty);
     }
