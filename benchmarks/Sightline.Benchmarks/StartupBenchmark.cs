@@ -8,7 +8,9 @@ namespace Sightline.Benchmarks;
 /// <summary>
 /// Launch to first menu frame: the game started as the README runs it (with "--no-audio"), against a bare Raylib-cs
 /// window that draws one frame, both started as fresh processes, paired runs in turn, in the same run. A frame counts
-/// as drawn when its screenshot file is on disk; the time to exit is reported too. Needs a display (xvfb-run).
+/// as drawn when its screenshot file is on disk; the time to exit is reported too. A fresh data folder opens on the
+/// privacy question; a returning player's start (privacy answered) is measured to its second frame, the menu. Needs a
+/// display (xvfb-run).
 /// <c>dotnet run -c Release --project benchmarks/Sightline.Benchmarks -- startup [runs]</c>
 /// </summary>
 internal static class StartupBenchmark
@@ -49,6 +51,11 @@ internal static class StartupBenchmark
         Directory.CreateDirectory(scratch);
         var gameFrame = new List<double>();
         var gameExit = new List<double>();
+        var returningFrame = new List<double>();
+        // A player who has answered the privacy question: the first frame is the loading splash, the second the menu.
+        var returningData = Path.Combine(scratch, "returning");
+        Directory.CreateDirectory(returningData);
+        File.WriteAllText(Path.Combine(returningData, "prefs.json"), "{ \"privicyPermissionReceived\": \"privicyPermissionReceived\" }");
         var bareFrame = new List<double>();
         var bareExit = new List<double>();
         // One warm-up pair fills the file cache for both.
@@ -57,16 +64,20 @@ internal static class StartupBenchmark
             var shot = Path.Combine(scratch, $"game{i}.png");
             var (frame, exit) = Launch(game, ["--no-audio", "--data-dir", Path.Combine(scratch, "data"), "--screenshot", shot, "--frames", "1"], shot);
             if (i >= 0) { gameFrame.Add(frame); gameExit.Add(exit); }
+            shot = Path.Combine(scratch, $"returning{i}.png");
+            (frame, _) = Launch(game, ["--no-audio", "--data-dir", returningData, "--screenshot", shot, "--frames", "2"], shot);
+            if (i >= 0) returningFrame.Add(frame);
             shot = Path.Combine(scratch, $"bare{i}.png");
             (frame, exit) = Launch(self, [BareWindowVerb, shot], shot);
             if (i >= 0) { bareFrame.Add(frame); bareExit.Add(exit); }
         }
         Directory.Delete(scratch, true);
-        double gf = Median(gameFrame), bf = Median(bareFrame), ge = Median(gameExit), be = Median(bareExit);
+        double gf = Median(gameFrame), bf = Median(bareFrame), ge = Median(gameExit), be = Median(bareExit), rf = Median(returningFrame);
         Console.WriteLine($"| what | game | bare window | ratio |");
         Console.WriteLine($"|---|---|---|---|");
         Console.WriteLine($"| launch to first frame on disk, median of {runs} | {gf:F0} ms | {bf:F0} ms | {gf / bf:F2}x |");
         Console.WriteLine($"| launch to exit, median of {runs} | {ge:F0} ms | {be:F0} ms | {ge / be:F2}x |");
+        Console.WriteLine($"| returning player: launch to the menu (second frame) on disk, median of {runs} | {rf:F0} ms | {bf:F0} ms | {rf / bf:F2}x |");
         Console.WriteLine($"game frames: {string.Join(", ", gameFrame.Select(v => v.ToString("F0")))}");
         Console.WriteLine($"bare frames: {string.Join(", ", bareFrame.Select(v => v.ToString("F0")))}");
         return 0;
