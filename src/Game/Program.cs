@@ -1,5 +1,7 @@
 using Core.IocChain;
+using Core.Snapshot;
 using Drel.Descriptor.Service;
+using Drel.Snapshot.Service;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Logging;
@@ -49,8 +51,10 @@ public static class Program
         }
 
         var worldOptions = new WorldOptions { DataFolder = dataFolder, RandomSeed = seed };
-        // The configuration mapping is compiled at first use; do that while the window opens, off the main thread.
+        // The configuration mapping is compiled, and the save's serializer learns its types, at first use: both are done
+        // while the window opens, off the main thread.
         _ = DescriptorFileLoader.Prepare(CoreModule.DescriptorFiles, worldOptions.ContentRoot);
+        _ = SnapshotService<GameSnapshot>.Prepare();
         using (logFile)
         {
             Log.AddSink(logFile);

@@ -23,6 +23,30 @@ public class SnapshotService<T> : IDisposable where T : class, new()
         WriteIndented = false,
     };
 
+    /// <summary>
+    /// Reads and writes each model type of the save once on the thread pool, touching no file and no owner: the
+    /// serializer's first pass over a type (reflection, generated accessors) costs tens of milliseconds, and the start
+    /// reads the save in its first frames. Started while the window opens; the real read and write then find the
+    /// serializer ready.
+    /// </summary>
+    public static Task Prepare() => Task.Run(() =>
+    {
+        foreach (var field in ModelFields)
+        {
+            try
+            {
+                var fresh = field.FieldType.IsAbstract ? null : Activator.CreateInstance(field.FieldType);
+                var text = fresh is null ? "{}" : JsonSerializer.Serialize(fresh, field.FieldType, s_json);
+                using var document = JsonDocument.Parse(text);
+                document.RootElement.Deserialize(field.FieldType, s_json);
+            }
+            catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException or MissingMethodException or System.Reflection.TargetInvocationException)
+            {
+                // only a rehearsal: the real read reports what is wrong
+            }
+        }
+    });
+
     private readonly string _fileSavedDir;
     private readonly SnapshotFactoryAbstraction _factory;
     private readonly EventDispatcher _eventDispatcher;
