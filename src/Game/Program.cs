@@ -17,7 +17,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        StartMark.Mark("main");
         string dataFolder;
         ulong? seed;
         try

@@ -37,7 +37,7 @@ public static class WindowApp
         WindowHost host;
         try
         {
-            StartMark.Mark("run");host = new WindowHost(options, worldOptions, scene);StartMark.Mark("host");
+            host = new WindowHost(options, worldOptions, scene);
         }
         catch (InvalidOperationException ex)
         {
@@ -50,7 +50,7 @@ public static class WindowApp
             try
             {
                 setUp?.Invoke(host);
-                host.World.Scenes.LoadScene(scene);StartMark.Mark("scene");
+                host.World.Scenes.LoadScene(scene);
             }
             catch (Exception ex)
             {

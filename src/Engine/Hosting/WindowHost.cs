@@ -79,7 +79,7 @@ public sealed class WindowHost : GameHost
         var making = Task.Run(() => new World(worldOptions));
         try
         {
-            StartMark.Mark("open");RaylibWindow.Open(options.Width, options.Height, options.Title);StartMark.Mark("window");
+            RaylibWindow.Open(options.Width, options.Height, options.Title);
         }
         catch
         {
@@ -164,7 +164,6 @@ public sealed class WindowHost : GameHost
         World.RunFrame(deltaTime, RaylibWindow.Time);
         for (int i = 0; i < _modules.Count; i++) _modules[i].AfterFrame();
         FramesRun++;
-        if (FramesRun < 3) StartMark.Mark("frame" + FramesRun);
     }
 
     private void ApplyFrameRate()
