@@ -19,8 +19,7 @@ public abstract class AssetSingleton<T> : SettingsAsset where T : AssetSingleton
             if (!slot.m_Searched || (slot.m_Instance is not null && slot.m_Instance.IsDestroyed))
             {
                 slot.m_Searched = true;
-                var all = world.Resources.LoadAll<T>("");
-                slot.m_Instance = all.Length > 0 ? all[0] : null;
+                slot.m_Instance = SettingsAssetSearch.FindFirst<T>(world.Resources);
             }
             return slot.m_Instance;
         }

@@ -1,0 +1,60 @@
+using Quorvel.Items;
+
+namespace Framework.Tests.Items;
+
+public class AssetSingletonTests
+{
+    /// <summary>A database type of another assembly than the framework's.</summary>
+    public sealed class SpareDatabase : ItemDatabase;
+
+    private const string OtherSettings = """
+        { "type": "Quorvel.Equipment.EquipmentPhysicsInfo", "fields": {} }
+        """;
+
+    [Fact]
+    public void The_database_is_found_without_loading_the_other_settings_assets()
+    {
+        using var content = new ItemTestContent();
+        content.Write("Aa/Physics.asset.json", OtherSettings);
+        content.Write("Zz/Physics.asset.json", OtherSettings);
+        content.Write("Aa/Notes.txt", "not a settings asset");
+
+        Assert.NotNull(ItemDatabase.Instance);
+
+        Assert.Equal(1, content.World.Resources.FilesLoaded);
+        Assert.Equal("Items/ItemDatabase.asset.json", content.World.Resources.LastFileLoaded);
+        Assert.Same(ItemDatabase.Instance, ItemDatabase.Instance);
+    }
+
+    // Files ahead of the database in path order that are not plainly another type decide as a load of every settings
+    // asset would: the first database in path order wins, whatever its name says, and broken files are passed over.
+    [Theory]
+    [InlineData("""{ "type": "ItemDatabase", "fields": { "m_Categories": [ { "m_Name": "Short", "m_Items": [] } ] } }""", "Short")]
+    [InlineData("""{ "type": "Framework.Tests.Items.AssetSingletonTests+SpareDatabase", "fields": { "m_Categories": [ { "m_Name": "Spare", "m_Items": [] } ] } }""", "Spare")]
+    [InlineData("""{ "fields": { "m_Categories": [ { "m_Name": "Fields first", "m_Items": [] } ] }, "type": "Quorvel.Items.ItemDatabase" }""", "Fields first")]
+    [InlineData("""{ "type": "Quorvel.Items.ItemDatabase", "fields": { "m_Categories": [ """, "Guns")]
+    [InlineData("""{ "type": "Quorvel.Equipment.EquipmentPhysicsInfo", "spare": 1 }""", "Guns")]
+    [InlineData("""{ "type": "No.Such.Type", "fields": {} }""", "Guns")]
+    [InlineData("""[ "type" ]""", "Guns")]
+    public void An_earlier_file_is_judged_as_a_full_load_would(string earlier, string firstCategory)
+    {
+        using var content = new ItemTestContent();
+        content.Write("A/Earlier.asset.json", earlier);
+
+        Assert.Equal(firstCategory, ItemDatabase.Instance!.Categories[0].Name);
+    }
+
+    [Fact]
+    public void A_database_that_names_its_type_after_a_long_first_field_is_still_found()
+    {
+        var padding = new string('x', 4000);
+        using var content = new ItemTestContent($$"""
+            { "fields": { "m_Categories": [ { "m_Name": "Padded", "m_Items": [ { "m_Name": "{{padding}}", "m_Id": 5 } ] } ] },
+              "type": "Quorvel.Items.ItemDatabase" }
+            """);
+        content.Write("A/Physics.asset.json", OtherSettings);
+
+        Assert.Equal("Padded", ItemDatabase.Instance!.Categories[0].Name);
+        Assert.Equal(1, content.World.Resources.FilesLoaded);
+    }
+}
