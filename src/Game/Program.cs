@@ -48,8 +48,10 @@ public static class Program
         }
 
         var worldOptions = new WorldOptions { DataFolder = dataFolder, RandomSeed = seed };
-        // The configuration mapping is compiled at first use; do that while the window opens, off the main thread.
+        // The configuration mapping is compiled and the console commands found at first use; do both while the window
+        // opens, off the main thread.
         _ = DescriptorFileLoader.Prepare(CoreModule.DescriptorFiles, worldOptions.ContentRoot);
+        _ = Core.Console.ConsoleCommandFactory.PrepareCommands();
         using (logFile)
         {
             Log.AddSink(logFile);

@@ -1,3 +1,4 @@
+using Core.Console;
 using Core.Console.Platform;
 
 namespace Game.Tests.Console;
@@ -140,5 +141,21 @@ public sealed class ConsoleCommandRegistryTests
         var registry = Registry();
         var ex = Assert.Throws<ArgumentException>(() => registry.AddFrom(type));
         Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
+    public async Task A_prepared_scan_gives_the_assembly_s_commands_and_a_failing_one_fails_where_they_are_added()
+    {
+        var game = typeof(ConsoleCommandFactory).Assembly;
+        await ConsoleCommandRegistry.Prepare(game).WaitAsync(TimeSpan.FromSeconds(30));
+        var registry = new ConsoleCommandRegistry();
+        registry.AddFrom(game);
+        Assert.Contains(registry.Commands, c => c.Name == "fps" && c.Method.DeclaringType == typeof(ConsoleCommandFactory));
+
+        // This assembly holds commands the console refuses.
+        var refused = typeof(ConsoleCommandRegistryTests).Assembly;
+        await ConsoleCommandRegistry.Prepare(refused).WaitAsync(TimeSpan.FromSeconds(30));
+        var ex = Assert.Throws<ArgumentException>(() => new ConsoleCommandRegistry().AddFrom(refused));
+        Assert.Contains(typeof(ConsoleCommandRegistryTests).FullName!, ex.Message);
     }
 }

@@ -16,8 +16,9 @@ public sealed class ConsoleCommandRegistry
     // Instance methods too, so that an annotated one is reported rather than skipped.
     private const BindingFlags StaticMethods = BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    // Metadata only, so one scan per assembly serves every world of the process.
-    private static readonly ConcurrentDictionary<Assembly, ConsoleCommand[]> s_byAssembly = new();
+    // Metadata only, so one scan per assembly serves every world of the process. A scan under way (a warm-up) is
+    // waited for rather than run twice.
+    private static readonly ConcurrentDictionary<Assembly, Lazy<ConsoleCommand[]>> s_byAssembly = new();
 
     private readonly Dictionary<string, ConsoleCommand> _byName = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<ConsoleCommand> _sorted = new();
@@ -29,8 +30,29 @@ public sealed class ConsoleCommandRegistry
     public void AddFrom(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
-        foreach (var command in s_byAssembly.GetOrAdd(assembly, Scan)) Add(command);
+        foreach (var command in Scanned(assembly).Value) Add(command);
     }
+
+    /// <summary>Scans the assembly on the thread pool, so a console made later finds its commands ready.</summary>
+    /// <remarks>A scan that fails fails again, with its message, where the commands are added.</remarks>
+    public static Task Prepare(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        return Task.Run(() =>
+        {
+            try
+            {
+                _ = Scanned(assembly).Value;
+            }
+            catch (Exception)
+            {
+                // Kept by the lazy scan and thrown to the one who adds the commands.
+            }
+        });
+    }
+
+    private static Lazy<ConsoleCommand[]> Scanned(Assembly assembly) =>
+        s_byAssembly.GetOrAdd(assembly, static a => new Lazy<ConsoleCommand[]>(() => Scan(a), LazyThreadSafetyMode.ExecutionAndPublication));
 
     /// <summary>Adds the annotated static methods of one type.</summary>
     public void AddFrom(Type type)
