@@ -144,15 +144,18 @@ public sealed class ConsoleCommandRegistryTests
     }
 
     [Fact]
-    public async Task A_prepared_scan_gives_the_assembly_s_commands_and_a_failing_one_fails_where_they_are_added()
+    public async Task An_assembly_gives_the_commands_of_all_its_types_and_a_prepared_scan_that_fails_fails_where_they_are_added()
     {
         var game = typeof(ConsoleCommandFactory).Assembly;
         await ConsoleCommandRegistry.Prepare(game).WaitAsync(TimeSpan.FromSeconds(30));
-        var registry = new ConsoleCommandRegistry();
-        registry.AddFrom(game);
-        Assert.Contains(registry.Commands, c => c.Name == "fps" && c.Method.DeclaringType == typeof(ConsoleCommandFactory));
+        var typeByType = new ConsoleCommandRegistry();
+        foreach (var type in game.GetTypes()) typeByType.AddFrom(type);
+        var whole = new ConsoleCommandRegistry();
+        whole.AddFrom(game);
+        Assert.Contains(whole.Commands, c => c.Name == "fps");
+        Assert.Equal(typeByType.Commands.Select(c => c.Method), whole.Commands.Select(c => c.Method));
 
-        // This assembly holds commands the console refuses.
+        // This assembly, which refers to the attribute from outside, holds commands the console refuses.
         var refused = typeof(ConsoleCommandRegistryTests).Assembly;
         await ConsoleCommandRegistry.Prepare(refused).WaitAsync(TimeSpan.FromSeconds(30));
         var ex = Assert.Throws<ArgumentException>(() => new ConsoleCommandRegistry().AddFrom(refused));

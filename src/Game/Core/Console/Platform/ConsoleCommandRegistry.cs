@@ -1,5 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
 
 namespace Core.Console.Platform;
 
@@ -105,18 +108,86 @@ public sealed class ConsoleCommandRegistry
 
     private static ConsoleCommand[] Scan(Assembly assembly)
     {
-        Type[] types;
+        var found = new List<ConsoleCommand>();
+        foreach (var type in TypesWithCommands(assembly) ?? AllTypes(assembly)) found.AddRange(ScanType(type));
+        return found.ToArray();
+    }
+
+    private static Type[] AllTypes(Assembly assembly)
+    {
         try
         {
-            types = assembly.GetTypes();
+            return assembly.GetTypes();
         }
         catch (ReflectionTypeLoadException ex)
         {
-            types = ex.Types.Where(t => t is not null).ToArray()!;
+            return ex.Types.Where(t => t is not null).ToArray()!;
         }
-        var found = new List<ConsoleCommand>();
-        foreach (var type in types) found.AddRange(ScanType(type));
-        return found.ToArray();
+    }
+
+    /// <summary>
+    /// The types, in declaration order, with a method that carries an attribute of the command attribute's name,
+    /// read from the assembly file's metadata; null when that cannot be read. Reflecting over every type instead would
+    /// load each of them, and the assemblies they derive from, long before anything needs them.
+    /// </summary>
+    private static Type[]? TypesWithCommands(Assembly assembly)
+    {
+        if (assembly.IsDynamic || string.IsNullOrEmpty(assembly.Location)) return null;
+        try
+        {
+            // Read whole: a reader over the file stream would map it, which costs more than the read.
+            var image = System.Runtime.InteropServices.ImmutableCollectionsMarshal.AsImmutableArray(File.ReadAllBytes(assembly.Location));
+            using var pe = new PEReader(image);
+            if (!pe.HasMetadata) return null;
+            var reader = pe.GetMetadataReader();
+            var module = assembly.ManifestModule;
+            if (reader.GetGuid(reader.GetModuleDefinition().Mvid) != module.ModuleVersionId) return null;
+            var tokens = new SortedSet<int>();
+            foreach (var handle in reader.CustomAttributes)
+            {
+                var attribute = reader.GetCustomAttribute(handle);
+                if (attribute.Parent.Kind != HandleKind.MethodDefinition || !NamesCommandAttribute(reader, attribute.Constructor)) continue;
+                tokens.Add(MetadataTokens.GetToken(reader.GetMethodDefinition((MethodDefinitionHandle)attribute.Parent).GetDeclaringType()));
+            }
+            var types = new Type[tokens.Count];
+            int i = 0;
+            foreach (int token in tokens) types[i++] = module.ResolveType(token);
+            return types;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or BadImageFormatException or ArgumentException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    // By name only: the reflection over the types found decides what really is a command.
+    private static bool NamesCommandAttribute(MetadataReader reader, EntityHandle constructor)
+    {
+        EntityHandle owner = constructor.Kind switch
+        {
+            HandleKind.MethodDefinition => reader.GetMethodDefinition((MethodDefinitionHandle)constructor).GetDeclaringType(),
+            HandleKind.MemberReference => reader.GetMemberReference((MemberReferenceHandle)constructor).Parent,
+            _ => default,
+        };
+        StringHandle ns, name;
+        switch (owner.Kind)
+        {
+            case HandleKind.TypeDefinition:
+                var definition = reader.GetTypeDefinition((TypeDefinitionHandle)owner);
+                ns = definition.Namespace;
+                name = definition.Name;
+                break;
+            case HandleKind.TypeReference:
+                var reference = reader.GetTypeReference((TypeReferenceHandle)owner);
+                ns = reference.Namespace;
+                name = reference.Name;
+                break;
+            default:
+                return false;
+        }
+        return !name.IsNil
+            && reader.StringComparer.Equals(name, nameof(ConsoleCommandAttribute))
+            && reader.StringComparer.Equals(ns, typeof(ConsoleCommandAttribute).Namespace!);
     }
 
     private static IEnumerable<ConsoleCommand> ScanType(Type type)
