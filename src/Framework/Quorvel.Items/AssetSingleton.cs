@@ -25,6 +25,10 @@ public abstract class AssetSingleton<T> : SettingsAsset where T : AssetSingleton
         }
     }
 
+    /// <summary>True once the running world has looked for the asset, so <see cref="Instance"/> reads no file.</summary>
+    protected static bool Searched =>
+        World.CurrentOrNull?.GetService<Slot>() is { m_Searched: true } slot && (slot.m_Instance is null || !slot.m_Instance.IsDestroyed);
+
     private sealed class Slot
     {
         public T? m_Instance;

@@ -13,42 +13,91 @@ internal static class SettingsAssetSearch
     private enum Kind { Other, Match, Unsure }
 
     /// <summary>
-    /// The first settings file, in ordinal path order, whose document names this type: the other files are only read
-    /// as far as their type name, not loaded with everything they refer to. A file this cannot judge leaves the
-    /// choice to a full load of every settings asset, which also reports the files that do not load.
+    /// The first settings asset of the type, in ordinal path order, loaded; the other files are only read as far as
+    /// their type name, not loaded with everything they refer to. A file this cannot judge leaves the choice to a full
+    /// load of every settings asset, which also reports the files that do not load.
     /// </summary>
     public static T? FindFirst<T>(ResourceManager resources) where T : SettingsAsset
     {
-        var root = resources.ContentRoot;
-        if (!Directory.Exists(root)) return null;
-        var extension = ResourceManager.SettingsExtension;
-        var files = new List<(string Path, string File)>();
-        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+        foreach (var (path, _, unsure) in Candidates(typeof(T), resources))
         {
-            var name = Path.GetFileName(file);
-            if (name.Length <= extension.Length || !name.EndsWith(extension, StringComparison.OrdinalIgnoreCase)) continue;
-            var relative = Path.GetRelativePath(root, file).Replace('\\', '/');
-            files.Add((relative[..^extension.Length], file));
+            if (unsure) return FirstOfAll<T>(resources);
+            if (resources.Load<T>(path) is { } found) return found;
         }
-        files.Sort(static (a, b) => string.CompareOrdinal(a.Path, b.Path));
+        return null;
+    }
 
+    /// <summary>
+    /// The file of the first settings asset of the type, in ordinal path order, without loading it; null when there is
+    /// none, or, with <paramref name="unsure"/> set, when a file ahead of it cannot be judged without loading it.
+    /// </summary>
+    public static string? FindFirstFile<T>(ResourceManager resources, out bool unsure) where T : SettingsAsset
+    {
+        foreach (var (_, file, doubt) in Candidates(typeof(T), resources))
+        {
+            unsure = doubt;
+            return doubt ? null : file;
+        }
+        unsure = false;
+        return null;
+    }
+
+    // The files that name the type, in path order; one that cannot be judged ends the list, marked unsure.
+    private static IEnumerable<(string Path, string File, bool Unsure)> Candidates(Type wanted, ResourceManager resources)
+    {
+        var root = resources.ContentRoot;
+        if (!Directory.Exists(root)) yield break;
         var kinds = new Dictionary<string, Kind>(StringComparer.Ordinal);
         List<Assembly>? related = null, others = null;
-        foreach (var (path, file) in files)
+        foreach (var (path, file) in SettingsFiles(root, ""))
         {
             var typeName = ReadTypeName(file);
             Kind kind;
             if (typeName is null) kind = Kind.Unsure;
             else if (!kinds.TryGetValue(typeName, out kind))
             {
-                if (related is null) SplitAssemblies(typeof(T), out related, out others);
-                kinds[typeName] = kind = Classify(typeof(T), typeName, related, others!);
+                if (related is null) SplitAssemblies(wanted, out related, out others);
+                kinds[typeName] = kind = Classify(wanted, typeName, related, others!);
             }
             if (kind == Kind.Other) continue;
-            if (kind == Kind.Unsure) return FirstOfAll<T>(resources);
-            if (resources.Load<T>(path) is { } found) return found;
+            yield return (path, file, kind == Kind.Unsure);
+            if (kind == Kind.Unsure) yield break;
         }
-        return null;
+    }
+
+    /// <summary>
+    /// The settings files under a folder as resource paths, in ordinal order of those paths, read a folder at a time
+    /// so that a search that ends early leaves the later folders unread.
+    /// </summary>
+    /// <remarks>A folder's entries are ordered by their paths with a '/' after a folder's name, which puts them where
+    /// every path inside that folder falls among the others.</remarks>
+    private static IEnumerable<(string Path, string File)> SettingsFiles(string folder, string prefix)
+    {
+        var extension = ResourceManager.SettingsExtension;
+        var entries = new List<Entry>();
+        foreach (var file in Directory.EnumerateFiles(folder))
+        {
+            var name = Path.GetFileName(file);
+            if (name.Length > extension.Length && name.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+                entries.Add(new Entry(prefix + name[..^extension.Length], file, false));
+        }
+        foreach (var sub in Directory.EnumerateDirectories(folder))
+            entries.Add(new Entry(prefix + Path.GetFileName(sub) + "/", sub, true));
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        foreach (var entry in entries)
+        {
+            if (!entry.IsFolder) yield return (entry.Key, entry.Full);
+            else
+                foreach (var inner in SettingsFiles(entry.Full, entry.Key)) yield return inner;
+        }
+    }
+
+    // A class, not a tuple: a list of tuples is compiled at first use, which a start-up would wait for.
+    private sealed class Entry(string key, string full, bool isFolder)
+    {
+        public readonly string Key = key;
+        public readonly string Full = full;
+        public readonly bool IsFolder = isFolder;
     }
 
     private static T? FirstOfAll<T>(ResourceManager resources) where T : class

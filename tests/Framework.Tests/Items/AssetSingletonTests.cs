@@ -57,4 +57,55 @@ public class AssetSingletonTests
         Assert.Equal("Padded", ItemDatabase.Instance!.Categories[0].Name);
         Assert.Equal(1, content.World.Resources.FilesLoaded);
     }
+
+    // Folders are read one at a time, yet the first database is the first in the order of the paths.
+    [Theory]
+    [InlineData("Items-a.asset.json", "Extra")]
+    [InlineData("Items0.asset.json", "Guns")]
+    [InlineData("Items/ItemDatabas.asset.json", "Extra")]
+    [InlineData("Items/ItemDatabase/Inner.asset.json", "Guns")]
+    [InlineData("Items/Aaa/Inner.asset.json", "Extra")]
+    [InlineData("Zz/Inner.asset.json", "Guns")]
+    public void The_first_database_in_path_order_wins(string path, string firstCategory)
+    {
+        using var content = new ItemTestContent();
+        content.Write(path, """{ "type": "Quorvel.Items.ItemDatabase", "fields": { "m_Categories": [ { "m_Name": "Extra" } ] } }""");
+
+        Assert.Equal(firstCategory, ItemDatabase.Instance!.Categories[0].Name);
+    }
+
+    // The names are those the loaded database would know: a plain document is read without loading anything, any
+    // other is loaded.
+    [Theory]
+    [InlineData(ItemTestContent.StandardDatabase, true)]
+    [InlineData("""{ "type": "Quorvel.Items.ItemDatabase" }""", true)]
+    [InlineData("""{ "type": "Quorvel.Items.ItemDatabase", "fields": { "m_Categories": [ { "m_Name": "A", "m_Items": [ { "m_Id": 3 }, { "m_Name": "B" } ] }, { "m_Name": "C" } ] } }""", true)]
+    [InlineData("""{ "type": "Quorvel.Items.ItemDatabase", "fields": { "m_Categories": [ { "m_Name": "A", "m_Items": [ { "M_NAME": "Loose" } ] } ] } }""", false)]
+    [InlineData("""{ "type": "Quorvel.Items.ItemDatabase", "fields": { "m_categories": [ { "m_Name": "A", "m_Items": [ { "m_Name": "Loose" } ] } ] } }""", false)]
+    [InlineData("""{ "type": "Quorvel.Items.ItemDatabase", "fields": { "m_Categories": [ { "m_Name": "A", "m_Items": null } ] } }""", false)]
+    [InlineData("""{ "type": "Quorvel.Items.ItemDatabase", "fields": { "m_Categories": [ { "m_Name": "A", "m_Items": [ { "m_Name": "X", "m_Name": "Y" } ] } ] } }""", false)]
+    [InlineData("""{ "type": "Quorvel.Items.ItemDatabase", "fields": { "m_Categories": [ { "m_Name": "A", "m_Items": [ { "m_Name": 5 } ] } ] } }""", false)]
+    [InlineData("""{ "type": "Quorvel.Items.ItemDatabase", "fields": { "m_Categories": [ """, false)]
+    public void Item_names_are_those_of_the_database_and_a_plain_document_is_not_loaded_for_them(string database, bool plain)
+    {
+        using var content = new ItemTestContent(database);
+        content.Write("Aa/Physics.asset.json", OtherSettings);
+
+        var names = ItemDatabase.ItemNames();
+        var read = content.World.Resources.FilesLoaded;
+        var loaded = ItemDatabase.Instance?.GetItemNames().ToHashSet();
+
+        Assert.Equal(plain ? 0 : 1, read);
+        if (loaded is null) Assert.Null(names);
+        else Assert.Equal(loaded.Order(StringComparer.Ordinal), names!.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_database_there_are_no_item_names()
+    {
+        using var empty = new ItemTestContent.EmptyFolder();
+        using var host = new Engine.Hosting.GameHost(new Engine.Core.WorldOptions { ContentRoot = empty.Path });
+
+        Assert.Null(ItemDatabase.ItemNames());
+    }
 }
