@@ -45,7 +45,10 @@ public sealed class ConsoleCommandRegistry
         {
             try
             {
-                _ = Scanned(assembly).Value;
+                // Without the metadata, finding the commands means reflecting over every type, which loads assemblies
+                // that a scene being read meanwhile may not expect yet; that is left to the one who adds the commands.
+                if (TypesWithCommands(assembly) is not { } types) return;
+                _ = s_byAssembly.GetOrAdd(assembly, _ => new Lazy<ConsoleCommand[]>(() => ScanTypes(types), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
             }
             catch (Exception)
             {
@@ -106,10 +109,12 @@ public sealed class ConsoleCommandRegistry
         yield return ClearCommand + HelpSeparator + "empty the log view";
     }
 
-    private static ConsoleCommand[] Scan(Assembly assembly)
+    private static ConsoleCommand[] Scan(Assembly assembly) => ScanTypes(TypesWithCommands(assembly) ?? AllTypes(assembly));
+
+    private static ConsoleCommand[] ScanTypes(Type[] types)
     {
         var found = new List<ConsoleCommand>();
-        foreach (var type in TypesWithCommands(assembly) ?? AllTypes(assembly)) found.AddRange(ScanType(type));
+        foreach (var type in types) found.AddRange(ScanType(type));
         return found.ToArray();
     }
 
