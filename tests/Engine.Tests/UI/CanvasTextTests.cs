@@ -90,6 +90,46 @@ public sealed class CanvasTextTests
         });
     }
 
+    // A missing font and one Raylib cannot read are each said once; their text is not drawn and measures by an average advance.
+    [WindowFact]
+    public void A_missing_or_unreadable_font_is_reported_once_and_measures_by_the_average_advance()
+    {
+        var content = Path.Combine(Path.GetTempPath(), "sightline-fonts-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(content, "Fonts"));
+        File.WriteAllText(Path.Combine(content, Engine.UI.Font.DefaultBold.FileName), "not a font");
+        try
+        {
+            WindowTest.Run(() =>
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.None);
+                Raylib.InitWindow(320, 180, "canvas font test");
+                try
+                {
+                    using var capture = Engine.Logging.LogCapture.Start(silenceConsole: true);
+                    using var renderer = new RaylibCanvasRenderer(content);
+                    foreach (var font in new[] { Engine.UI.Font.Default, Engine.UI.Font.DefaultBold })
+                        for (int i = 0; i < 2; i++)
+                        {
+                            Assert.Equal(4 * 10f * NullCanvasBackend.AverageAdvance, renderer.Measure(font, 10f, "abcd"));
+                            Raylib.UnloadImage(Frame(() => renderer.Draw(Commands([("abcd", font, 20)]), 320, 180)));
+                        }
+
+                    Assert.Collection(capture.Errors,
+                        e => Assert.Contains("DejaVuSans.ttf is missing; text in that font is not drawn.", e),
+                        e => Assert.Contains("DejaVuSans-Bold.ttf is not a font Raylib can read; text in that font is not drawn.", e));
+                }
+                finally
+                {
+                    Raylib.CloseWindow();
+                }
+            });
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
     private static Raylib_cs.Image Frame(Action draw)
     {
         Raylib.BeginDrawing();

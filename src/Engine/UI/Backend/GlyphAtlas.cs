@@ -52,10 +52,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>The font to draw with; valid until the next <see cref="Require"/> that adds glyphs.</summary>
     public RlFont Font => _font;
 
-    public int GlyphCount => _font.GlyphCount;
-
-    public bool Holds(int codepoint) => _held.Contains(codepoint);
-
     /// <summary>Rasterises the glyphs of <paramref name="codepoints"/> not held yet; false when the font data cannot be read.</summary>
     public bool Require(ReadOnlySpan<int> codepoints)
     {
