@@ -50,9 +50,10 @@ public static class Program
         }
 
         var worldOptions = new WorldOptions { DataFolder = dataFolder, RandomSeed = seed };
-        // The configuration mapping is compiled, and the save's serializer learns its types, at first use: both are done
-        // while the window opens, off the main thread.
+        // The configuration mapping is compiled, the console commands found and the save's serializer taught its types at
+        // first use: all three are done while the window opens, off the main thread.
         _ = DescriptorFileLoader.Prepare(CoreModule.DescriptorFiles, worldOptions.ContentRoot);
+        _ = Core.Console.ConsoleCommandFactory.PrepareCommands();
         _ = SnapshotService<GameSnapshot>.Prepare();
         using (logFile)
         {

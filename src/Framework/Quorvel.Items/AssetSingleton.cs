@@ -19,12 +19,15 @@ public abstract class AssetSingleton<T> : SettingsAsset where T : AssetSingleton
             if (!slot.m_Searched || (slot.m_Instance is not null && slot.m_Instance.IsDestroyed))
             {
                 slot.m_Searched = true;
-                var all = world.Resources.LoadAll<T>("");
-                slot.m_Instance = all.Length > 0 ? all[0] : null;
+                slot.m_Instance = SettingsAssetSearch.FindFirst<T>(world.Resources);
             }
             return slot.m_Instance;
         }
     }
+
+    /// <summary>True once the running world has looked for the asset, so <see cref="Instance"/> reads no file.</summary>
+    protected static bool Searched =>
+        World.CurrentOrNull?.GetService<Slot>() is { m_Searched: true } slot && (slot.m_Instance is null || !slot.m_Instance.IsDestroyed);
 
     private sealed class Slot
     {

@@ -49,6 +49,26 @@ public class ItemDatabase : AssetSingleton<ItemDatabase>
         return database is not null && name is not null && database.m_ItemsByName.TryGetValue(name, out var info) ? info : null;
     }
 
+    /// <summary>
+    /// The names of the game's items; null when there is no database. A database not loaded yet is read for its names
+    /// only, without the icons and pickups its items refer to; a document that does not read plainly is loaded instead.
+    /// </summary>
+    public static IReadOnlySet<string>? ItemNames()
+    {
+        var world = Engine.Core.World.CurrentOrNull;
+        if (world is null) return null;
+        if (!Searched)
+        {
+            var file = SettingsAssetSearch.FindFirstFile<ItemDatabase>(world.Resources, out bool unsure);
+            if (!unsure)
+            {
+                if (file is null) return null;
+                if (ItemDatabaseDocument.ReadNames(file) is { } names) return names;
+            }
+        }
+        return Instance is { } database ? new HashSet<string>(database.m_ItemsByName.Keys, StringComparer.Ordinal) : null;
+    }
+
     public static bool TryGetItemById(int id, out ItemInfo? itemInfo) => (itemInfo = GetItemById(id)) is not null;
 
     public static bool TryGetItemByName(string? name, out ItemInfo? itemInfo) => (itemInfo = GetItemByName(name)) is not null;

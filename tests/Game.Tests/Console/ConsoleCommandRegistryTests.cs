@@ -1,3 +1,4 @@
+using Core.Console;
 using Core.Console.Platform;
 
 namespace Game.Tests.Console;
@@ -140,5 +141,24 @@ public sealed class ConsoleCommandRegistryTests
         var registry = Registry();
         var ex = Assert.Throws<ArgumentException>(() => registry.AddFrom(type));
         Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
+    public async Task An_assembly_gives_the_commands_of_all_its_types_and_a_prepared_scan_that_fails_fails_where_they_are_added()
+    {
+        var game = typeof(ConsoleCommandFactory).Assembly;
+        await ConsoleCommandRegistry.Prepare(game).WaitAsync(TimeSpan.FromSeconds(30));
+        var typeByType = new ConsoleCommandRegistry();
+        foreach (var type in game.GetTypes()) typeByType.AddFrom(type);
+        var whole = new ConsoleCommandRegistry();
+        whole.AddFrom(game);
+        Assert.Contains(whole.Commands, c => c.Name == "fps");
+        Assert.Equal(typeByType.Commands.Select(c => c.Method), whole.Commands.Select(c => c.Method));
+
+        // This assembly, which refers to the attribute from outside, holds commands the console refuses.
+        var refused = typeof(ConsoleCommandRegistryTests).Assembly;
+        await ConsoleCommandRegistry.Prepare(refused).WaitAsync(TimeSpan.FromSeconds(30));
+        var ex = Assert.Throws<ArgumentException>(() => new ConsoleCommandRegistry().AddFrom(refused));
+        Assert.Contains(typeof(ConsoleCommandRegistryTests).FullName!, ex.Message);
     }
 }

@@ -3,22 +3,21 @@ using System.Text;
 using Raylib_cs;
 using EColor = Engine.Mathematics.Color;
 using RlColor = Raylib_cs.Color;
-using RlFont = Raylib_cs.Font;
 
 namespace Engine.UI.Backend;
 
 /// <summary>
 /// Draws canvas commands with Raylib inside the window's frame: rounded rectangles, textures (bottom-up ones flipped),
-/// radial fills, text in the bundled TrueType fonts rasterised per pixel size, and scissor clipping. Needs an open window.
+/// radial fills, text in the bundled TrueType fonts rasterised per pixel size, glyph by glyph as texts need them, and
+/// scissor clipping. Needs an open window.
 /// </summary>
 public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
 {
+    // Text is laid out from the advances at one size, whatever size it is drawn at.
     private const int MeasureSize = 48;
-    private static readonly int[] s_codepoints = BuildCodepoints();
 
     private readonly string _contentRoot;
-    private readonly Dictionary<(string Path, int Size), RlFont> _fonts = new();
-    private readonly Dictionary<string, bool> _missingFonts = new();
+    private readonly Dictionary<string, FontFace?> _faces = new();
     private bool _scissorOn;
     private UiRect _scissor;
     private int _screenHeight;
@@ -51,15 +50,13 @@ public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
     public float Measure(Font font, float size, ReadOnlySpan<char> text)
     {
         if (text.IsEmpty) return 0f;
-        var f = GetFont(font, MeasureSize);
-        if (f.GlyphCount == 0) return text.Length * size * NullCanvasBackend.AverageAdvance;
-        float scale = size / f.BaseSize, width = 0f;
-        foreach (var rune in text.EnumerateRunes())
+        var face = GetFace(font);
+        if (face is null || !face.TryMeasure(text, out float width))
         {
-            int g = Raylib.GetGlyphIndex(f, rune.Value);
-            float adv = f.Glyphs[g].AdvanceX;
-            width += adv != 0 ? adv : f.Recs[g].Width + f.Glyphs[g].OffsetX;
+            if (face is not null) Unreadable(font);
+            return text.Length * size * NullCanvasBackend.AverageAdvance;
         }
+        float scale = size / (float)MeasureSize;
         return width * scale + Spacing(size) * (text.Length - 1);
     }
 
@@ -176,60 +173,78 @@ public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
     {
         if (c.Text is null || c.Font is null || c.FontSize < 1f) return;
         int px = Math.Clamp((int)MathF.Round(c.FontSize), 6, 200);
-        var font = GetFont(c.Font, px);
-        if (font.GlyphCount == 0) return;
-        var bytes = c.Text.BackendCache as byte[] ?? Encode(c.Text);
+        if (GetFace(c.Font) is not { } face) return;
+        var atlas = face.AtlasAt(px);
+        var line = c.Text.BackendCache as EncodedLine ?? Encode(c.Text);
+        if (line.CoveredBy != atlas)
+        {
+            if (!atlas.Require(line.Glyphs))
+            {
+                Unreadable(c.Font);
+                return;
+            }
+            line.CoveredBy = atlas;
+        }
+        var font = atlas.Font;
         Frame(c, out var box, out float rotation);
         // The line box is taller than the glyphs; centre the glyphs in it.
         float drop = MathF.Max(0f, (box.Height - c.FontSize) * 0.5f);
         float rad = rotation * MathF.PI / 180f;
         var pos = new Vector2(box.X - MathF.Sin(rad) * drop, box.Y + MathF.Cos(rad) * drop);
-        fixed (byte* p = bytes)
+        fixed (byte* p = line.Bytes)
             Raylib.DrawTextPro(font, (sbyte*)p, pos, Vector2.Zero, rotation, c.FontSize, Spacing(c.FontSize), ToRl(c.Color));
     }
 
-    private static byte[] Encode(TextLine line)
+    private static EncodedLine Encode(TextLine line)
     {
         var bytes = new byte[Encoding.UTF8.GetByteCount(line.Value) + 1];
         Encoding.UTF8.GetBytes(line.Value, bytes);
-        line.BackendCache = bytes;
-        return bytes;
+        var encoded = new EncodedLine(bytes, FontFace.GlyphsOf(line.Value));
+        line.BackendCache = encoded;
+        return encoded;
     }
 
-    private RlFont GetFont(Font font, int px)
+    /// <summary>A line in UTF-8 for Raylib, its glyphs, and the atlas last seen to hold them all (atlases only grow).</summary>
+    private sealed class EncodedLine(byte[] bytes, int[] glyphs)
     {
-        // Keyed by resource path: the file name is built only when a size is first rasterised.
-        if (_fonts.TryGetValue((font.ResourcePath ?? "", px), out var f)) return f;
-        string file = font.FileName;
-        var path = Path.Combine(_contentRoot, file);
+        public readonly byte[] Bytes = bytes;
+        public readonly int[] Glyphs = glyphs;
+        public GlyphAtlas? CoveredBy;
+    }
+
+    // Keyed by resource path: the file is read when the font is first measured or drawn, and a missing or unreadable
+    // one is said once.
+    private FontFace? GetFace(Font font)
+    {
+        var key = font.ResourcePath ?? "";
+        if (_faces.TryGetValue(key, out var face)) return face;
+        var path = Path.Combine(_contentRoot, font.FileName);
         if (!File.Exists(path))
-        {
-            if (_missingFonts.TryAdd(file, true)) Logging.Log.Error("Font file {0} is missing; text in that font is not drawn.", path);
-            f = default;
-        }
+            Logging.Log.Error("Font file {0} is missing; text in that font is not drawn.", path);
         else
-        {
-            f = Raylib.LoadFontEx(path, px, s_codepoints, s_codepoints.Length);
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        }
-        _fonts[(font.ResourcePath ?? "", px)] = f;
-        return f;
+            try
+            {
+                face = new FontFace(File.ReadAllBytes(path), MeasureSize);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Logging.Log.Error("Font file {0} could not be read ({1}); text in that font is not drawn.", path, ex.Message);
+            }
+        _faces[key] = face;
+        return face;
     }
 
-    private static int[] BuildCodepoints()
+    private void Unreadable(Font font)
     {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        for (int c = 0x400; c < 0x460; c++) list.Add(c); // Cyrillic
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193]);
-        return list.ToArray();
+        var key = font.ResourcePath ?? "";
+        if (_faces.Remove(key, out var face)) face?.Dispose();
+        _faces[key] = null;
+        Logging.Log.Error("Font file {0} is not a font Raylib can read; text in that font is not drawn.", Path.Combine(_contentRoot, font.FileName));
     }
 
     public void Dispose()
     {
-        foreach (var f in _fonts.Values)
-            if (f.GlyphCount > 0) Raylib.UnloadFont(f);
-        _fonts.Clear();
+        foreach (var face in _faces.Values) face?.Dispose();
+        _faces.Clear();
     }
 }

@@ -46,6 +46,9 @@ public static partial class ConsoleCommandFactory
          ?? throw new InvalidOperationException($"No {nameof(GameLifetimeScope)} is in the loaded scenes."))
         .Container;
 
+    /// <summary>Finds the console's commands on the thread pool ahead of <see cref="CreateInstance"/>.</summary>
+    public static Task PrepareCommands() => ConsoleCommandRegistry.Prepare(typeof(ConsoleCommandFactory).Assembly);
+
     /// <summary>Keeps the container and creates the console from its template; a console made earlier in this world goes.</summary>
     public static void CreateInstance(IObjectResolver resolver)
     {

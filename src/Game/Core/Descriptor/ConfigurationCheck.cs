@@ -44,6 +44,9 @@ public static class ConfigurationCheck
         bool Scene(string name) => name.Length > 0 && !name.Contains('/') && resources.DocumentExists(Engine.Scenes.SceneManager.SceneFolder + "/" + name, Engine.Assets.ResourceManager.SceneExtension);
         var heroes = (holder.GetDescriptor<CharacterConfig>()?.CharacterDescriptors ?? []).Select(c => c.Id).ToHashSet(StringComparer.Ordinal);
         var weapons = holder.GetDescriptor<WeaponConfig>()?.WeaponDescriptor ?? [];
+        // Read when a weapon is first checked: the names only, not the items' icons and pickups.
+        IReadOnlySet<string>? itemNames = null;
+        bool itemNamesRead = false;
 
         var levels = new ConfigurationRules(DescriptorPathHelper.LevelDescriptorPath)
             .RootChildren("mission", 1)
@@ -102,8 +105,13 @@ public static class ConfigurationCheck
             {
                 // The hero's gun is the item of that name; a weapon without one could be bought but never carried.
                 var id = e.Attribute("weaponId")?.Value;
-                if (string.IsNullOrEmpty(id) || Quorvel.Items.ItemDatabase.Instance is null) return null;
-                return Quorvel.Items.ItemDatabase.TryGetItemByName(id, out _) ? null : "must be the name of an item of the item database";
+                if (string.IsNullOrEmpty(id)) return null;
+                if (!itemNamesRead)
+                {
+                    itemNames = Quorvel.Items.ItemDatabase.ItemNames();
+                    itemNamesRead = true;
+                }
+                return itemNames is null || itemNames.Contains(id) ? null : "must be the name of an item of the item database";
             })
             .Reference("weopon", "renderPrefabPath", Prefab, Template)
             .Reference("weopon", "previewIcon", Sprite, Texture)

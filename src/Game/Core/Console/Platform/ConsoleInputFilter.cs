@@ -12,7 +12,7 @@ namespace Core.Console.Platform;
 /// </summary>
 public sealed class ConsoleInputFilter : IInputSource
 {
-    private static readonly int s_keyCount = (int)Enum.GetValues<KeyCode>().Max() + 1;
+    private static readonly int s_keyCount = HighestKey() + 1;
 
     private readonly bool[] _down = new bool[s_keyCount];
     private readonly bool[] _previous = new bool[s_keyCount];
@@ -25,6 +25,16 @@ public sealed class ConsoleInputFilter : IInputSource
     public ConsoleInputFilter(IInputSource inner)
     {
         _inner = inner ?? throw new ArgumentNullException(nameof(inner));
+    }
+
+    // Read as plain numbers: a generic comparer of the enum is made by reflection, which the console's first frame
+    // would wait for.
+    private static int HighestKey()
+    {
+        int highest = 0;
+        foreach (object value in Enum.GetValuesAsUnderlyingType(typeof(KeyCode)))
+            highest = Math.Max(highest, Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture));
+        return highest;
     }
 
     /// <summary>The device being filtered.</summary>
