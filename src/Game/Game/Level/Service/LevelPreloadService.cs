@@ -1,5 +1,7 @@
+using Core.Snapshot;
 using Drel.Descriptor.Service;
 using Drel.ResourceService;
+using Drel.Snapshot.Service;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Logging;
@@ -18,7 +20,7 @@ namespace Game.Level.Service;
 /// <summary>
 /// Loads and parses, while the level's loading screen is up, every template the level can bring in later: the
 /// enemies of its spawn markers and their helmets, its heroes' skins and the hero object, the bullet-hole decal, the
-/// kill-camera rig, the weapon table and the picture of the result screen; and makes the enemies the markers call
+/// kill-camera rig, the weapon table and the picture of the result screen; readies the writer of the save the win makes; and makes the enemies the markers call
 /// for and the heroes of the hand-overs, parked in the level for the spawn steps and hand-overs to take. Later loads of the same paths are cache hits, so no frame of the level
 /// parses a file.
 /// </summary>
@@ -30,10 +32,12 @@ public class LevelPreloadService
     private readonly LevelDataService _levelDataService;
     private readonly PlayerService _playerService;
     private readonly PlayerLevelService _playerLevelService;
+    private readonly SnapshotService<GameSnapshot> _snapshotService;
 
     public LevelPreloadService(CacheResourceService cacheResourceService, DescriptorHolder descriptorHolder, LevelDataService levelDataService,
-        PlayerService playerService, EnemyFactory enemyFactory, PlayerLevelService playerLevelService)
+        PlayerService playerService, EnemyFactory enemyFactory, PlayerLevelService playerLevelService, SnapshotService<GameSnapshot> snapshotService)
     {
+        _snapshotService = snapshotService ?? throw new ArgumentNullException(nameof(snapshotService));
         _playerLevelService = playerLevelService ?? throw new ArgumentNullException(nameof(playerLevelService));
         _enemyFactory = enemyFactory ?? throw new ArgumentNullException(nameof(enemyFactory));
         _cacheResourceService = cacheResourceService ?? throw new ArgumentNullException(nameof(cacheResourceService));
@@ -119,6 +123,8 @@ public class LevelPreloadService
         Picture(icon);
         // The briefing shows a sentence's picture at each hero change.
         foreach (var sentence in level.DialogDescriptor?.SentenceDescriptors ?? []) Picture(sentence.Icon);
+        // The level's result is saved the frame it is won.
+        _snapshotService.PrepareWriting();
         return paths;
     }
 }
