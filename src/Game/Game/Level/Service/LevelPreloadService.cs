@@ -2,6 +2,7 @@ using Core.Snapshot;
 using Drel.Descriptor.Service;
 using Drel.ResourceService;
 using Drel.Snapshot.Service;
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Logging;
@@ -14,13 +15,14 @@ using Game.Level.Controller;
 using Game.Player.Descriptor;
 using Game.Player.Service;
 using Game.Weapon.Controller;
+using Quorvel.Equipment;
 
 namespace Game.Level.Service;
 
 /// <summary>
 /// Loads and parses, while the level's loading screen is up, every template the level can bring in later: the
 /// enemies of its spawn markers and their helmets, its heroes' skins and the hero object, the bullet-hole decal, the
-/// kill-camera rig, the weapon table and the picture of the result screen; readies the writer of the save the win makes; and makes the enemies the markers call
+/// kill-camera rig, the first-person animator controllers, the weapon table and the picture of the result screen; readies the writer of the save the win makes; and makes the enemies the markers call
 /// for and the heroes of the hand-overs, parked in the level for the spawn steps and hand-overs to take. Later loads of the same paths are cache hits, so no frame of the level
 /// parses a file.
 /// </summary>
@@ -106,6 +108,13 @@ public class LevelPreloadService
         }
         Template(DecalManagedPoolService.PATH_TO_BLOOD_DECAL);
         Template(BulletTimeService.PATH_TO_CONTROLLER);
+        // The gun's animator under the hero's rig reads its controller when first told to equip, in the middle of play.
+        foreach (var controller in (ReadOnlySpan<string>)[FirstPersonRigParts.ControllerPath, FirstPersonRigParts.ItemControllerPath])
+            if (seen.Add(controller))
+            {
+                AnimatorController.Load(World.Current, controller);
+                paths.Add(controller);
+            }
         if (seen.Add(PlayerWeaponRigSetup.WeaponConfigPath))
         {
             World.Current.Resources.Load<TextAsset>(PlayerWeaponRigSetup.WeaponConfigPath);
