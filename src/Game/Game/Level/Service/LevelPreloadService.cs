@@ -6,6 +6,7 @@ using Engine.Animation;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Logging;
+using Engine.Physics;
 using Engine.UI;
 using Game.BulletTime.Service;
 using Game.Decal;
@@ -134,6 +135,8 @@ public class LevelPreloadService
         foreach (var sentence in level.DialogDescriptor?.SentenceDescriptors ?? []) Picture(sentence.Icon);
         // The level's result is saved the frame it is won.
         _snapshotService.PrepareWriting();
+        // The first ragdoll's contacts would compile the physics solver in the middle of play.
+        PhysicsCodeWarmUp.Run();
         return paths;
     }
 }
