@@ -72,7 +72,10 @@ public class EventDispatcher
             for (int i = 0; i < Items.Count; i++)
             {
                 var d = Items[i];
-                if (d.Method == callBack.Method && ReferenceEquals(d.Target, callBack.Target)) return i;
+                // The target first: reading a delegate's method builds reflection data the first time, every time
+                // a listener is looked up with a new delegate.
+                if (!ReferenceEquals(d.Target, callBack.Target)) continue;
+                if (d.GetType() == callBack.GetType() ? d.Equals(callBack) : d.Method == callBack.Method) return i;
             }
             return -1;
         }
