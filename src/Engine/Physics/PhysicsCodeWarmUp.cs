@@ -22,11 +22,9 @@ public static class PhysicsCodeWarmUp
     public static void Run()
     {
         if (Interlocked.Exchange(ref s_done, 1) != 0) return;
-        // The collision test is generic over the two shapes' support types: compiled for the pairs the solver and the
-        // engine's queries pass (any shape against a body's shape, and the query primitives against one).
-        var supports = new List<Type> { typeof(RigidBodyShape) };
-        foreach (var nested in typeof(SupportPrimitives).GetNestedTypes(BindingFlags.Public))
-            if (nested.IsValueType && !nested.ContainsGenericParameters) supports.Add(nested);
+        // The collision test is generic over the two shapes' support types: compiled for the pairs that meet in play,
+        // body shape against body shape (the solver) and the character's capsule against a body shape (its push-out).
+        Type[] supports = [typeof(RigidBodyShape), typeof(SupportPrimitives.Capsule)];
 
         foreach (var type in typeof(NarrowPhase).Assembly.GetTypes())
         {
