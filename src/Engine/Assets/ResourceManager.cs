@@ -125,7 +125,10 @@ public sealed partial class ResourceManager
     public string? ReadDocumentText(string path, string extension)
     {
         var file = ResolveSafe(path + extension);
-        return File.Exists(file) ? File.ReadAllText(file) : null;
+        if (!File.Exists(file)) return null;
+        FilesLoaded++;
+        LastFileLoaded = path + extension;
+        return File.ReadAllText(file);
     }
 
     /// <summary>

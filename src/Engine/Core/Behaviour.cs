@@ -17,6 +17,10 @@ public abstract class Behaviour : Component
     internal bool StartQueued;
     internal PhaseMask Phases;
 
+    // The type's callbacks are found by reflection once per type; doing it here pays that when the object is made
+    // (a template parsed or an object pooled while a level loads), not when it is first switched on in play.
+    protected Behaviour() => Phases = PhaseMaskCache.For(GetType());
+
     public bool Enabled
     {
         get => _enabled;

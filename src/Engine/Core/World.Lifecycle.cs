@@ -148,7 +148,8 @@ public sealed partial class World
         foreach (var child in go.Transform.ChildList) CollectAllBehaviours(child.GameObject, into);
     }
 
-    private List<Behaviour> RentScratch() => _scratch.Count > 0 ? _scratch.Pop() : new List<Behaviour>(32);
+    // Sized for a character's whole hierarchy, so that activating one (a spawn, a hero change) does not grow it.
+    private List<Behaviour> RentScratch() => _scratch.Count > 0 ? _scratch.Pop() : new List<Behaviour>(1024);
 
     private void ReturnScratch(List<Behaviour> list)
     {

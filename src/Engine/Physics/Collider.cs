@@ -19,7 +19,11 @@ public abstract class Collider : Behaviour
     internal PhysicsWorld? Owner;
     internal RigidBody? OwnBody;
     internal Rigidbody? Attached;
-    internal readonly List<RigidBodyShape> Shapes = new(1);
+    internal List<RigidBodyShape> Shapes = new(1);
+    internal Vector3 ShapesScale;
+    // Shapes taken off a body, kept to be put back reposed when the geometry and scale they were made for still hold.
+    internal List<RigidBodyShape> SpareShapes = new(1);
+    internal Vector3 SpareScale;
     internal int RegistryIndex = -1;
 
     // The pose this collider was last built or moved for.

@@ -14,8 +14,8 @@ internal interface IColliderProxy
 internal sealed class ColliderShape : TransformedShape, IColliderProxy
 {
     private readonly RigidBodyShape _inner;
-    private readonly Vector3 _offset;
-    private readonly Quaternion _rotation;
+    private Vector3 _offset;
+    private Quaternion _rotation;
     private readonly bool _exactInner;
 
     public ColliderShape(Collider collider, RigidBodyShape inner, Vector3 offset, Quaternion rotation)
@@ -29,6 +29,15 @@ internal sealed class ColliderShape : TransformedShape, IColliderProxy
     }
 
     public Collider Collider { get; }
+
+    /// <summary>Moves the shape to a new pose in its body's frame; only while it is on no body.</summary>
+    public void Repose(Vector3 offset, Quaternion rotation)
+    {
+        _offset = offset;
+        _rotation = rotation;
+        Translation = offset;
+        Transformation = JMatrix.CreateFromQuaternion(rotation);
+    }
 
     /// <summary>
     /// The wrapper would fall back to the library's iterative ray test; boxes and spheres have exact ones of their

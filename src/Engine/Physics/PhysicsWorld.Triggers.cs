@@ -8,10 +8,12 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private Dictionary<ulong, (Collider A, Collider B)> _triggerPairs = new(64);
-    private Dictionary<ulong, (Collider A, Collider B)> _nextTriggerPairs = new(64);
-    private readonly List<(Collider A, Collider B, bool Enter)> _triggerEvents = new(32);
-    private readonly List<(RigidBodyShape A, RigidBodyShape B)> _steppedTriggerPairs = new(64);
+    // Sized for a level's busiest moments (a step of a crowded spawn hands over a couple of thousand pairs), so they
+    // do not grow, and allocate, in the middle of play.
+    private Dictionary<ulong, (Collider A, Collider B)> _triggerPairs = new(1024);
+    private Dictionary<ulong, (Collider A, Collider B)> _nextTriggerPairs = new(1024);
+    private readonly List<(Collider A, Collider B, bool Enter)> _triggerEvents = new(256);
+    private readonly List<(RigidBodyShape A, RigidBodyShape B)> _steppedTriggerPairs = new(4096);
     private readonly List<ITriggerEnterHandler> _triggerEnterHandlers = new(4);
     private readonly List<ITriggerExitHandler> _triggerExitHandlers = new(4);
     private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _sameBodyFilter = null!;

@@ -130,12 +130,26 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     private void RemoveShapes(Collider c)
     {
+        if (c.Shapes.Count == 0) return;
         foreach (var shape in c.Shapes)
         {
             _shapeOwners.Remove(shape.ShapeId);
             if (shape.RigidBody is { } body && body.IsValid) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
+        // Kept aside: a collider that comes back (re-enabled, re-posed on its body, moved to another body) with the
+        // same geometry takes them again instead of making new ones in the middle of play.
+        (c.Shapes, c.SpareShapes) = (c.SpareShapes, c.Shapes);
         c.Shapes.Clear();
+        c.SpareScale = c.ShapesScale;
+    }
+
+    /// <summary>Whether the spare shapes can be put back reposed: same geometry and scale, each a primitive placed by its frame.</summary>
+    private static bool CanReuseSpares(Collider c)
+    {
+        if (c.GeometryDirty || c.SpareShapes.Count == 0 || c.SpareScale != c.SyncedScale) return false;
+        foreach (var shape in c.SpareShapes)
+            if (shape is not ColliderShape { RigidBody: null }) return false;
+        return true;
     }
 
     /// <summary>(Re)builds a collider's shapes on its own body or on its rigid body's.</summary>
@@ -178,7 +192,17 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         c.BodyOffsetRotation = offsetRotation;
         // A rigid body's simulated origin is its centre of mass, so its shapes sit relative to that.
         var shapeOffset = rb is not null ? offset - rb.CenterOfMassLocal : offset;
-        c.BuildShapes(c.Shapes, c.SyncedScale, shapeOffset, offsetRotation);
+        if (CanReuseSpares(c))
+        {
+            foreach (var shape in c.SpareShapes) ((ColliderShape)shape).Repose(shapeOffset, offsetRotation);
+            (c.Shapes, c.SpareShapes) = (c.SpareShapes, c.Shapes);
+        }
+        else
+        {
+            c.SpareShapes.Clear();
+            c.BuildShapes(c.Shapes, c.SyncedScale, shapeOffset, offsetRotation);
+        }
+        c.ShapesScale = c.SyncedScale;
         foreach (var shape in c.Shapes)
         {
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);

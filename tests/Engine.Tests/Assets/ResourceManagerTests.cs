@@ -50,6 +50,20 @@ public class ResourceManagerTests
     }
 
     [Fact]
+    public void A_document_read_by_path_counts_as_a_file_loaded_and_a_missing_one_does_not()
+    {
+        using var content = new TestContent().Write("Animation/Arms.json", "{}");
+        using var host = content.Host();
+        var resources = host.World.Resources;
+        long before = resources.FilesLoaded;
+
+        Assert.Null(resources.ReadDocumentText("Animation/Legs", ".json"));
+        Assert.Equal(before, resources.FilesLoaded);
+        Assert.Equal("{}", resources.ReadDocumentText("Animation/Arms", ".json"));
+        Assert.Equal((before + 1, "Animation/Arms.json"), (resources.FilesLoaded, resources.LastFileLoaded));
+    }
+
+    [Fact]
     public void Documents_are_not_text_and_resources_of_another_type_are_not_returned()
     {
         using var content = new TestContent()

@@ -194,6 +194,48 @@ public class RaycastTests
         Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
     }
 
+    [Theory]
+    [InlineData("nothing", false, 4f)]
+    [InlineData("moved", false, 7f)]
+    [InlineData("resized", false, 3f)]
+    [InlineData("rescaled", false, 3f)]
+    [InlineData("nothing", true, 4f)]
+    [InlineData("moved", true, 7f)]
+    [InlineData("resized", true, 3f)]
+    [InlineData("rescaled", true, 3f)]
+    public void A_collider_switched_back_on_stands_as_it_is_now_not_as_it_was(string changeWhileOff, bool onBody, float distance)
+    {
+        using var host = new GameHost();
+        var box = Box(new Vector3(0, 0, 5), new Vector3(2, 2, 2));
+        if (onBody)
+        {
+            // A part of a body of two: its shape sits at an offset from the body's centre of mass.
+            var body = new Engine.Core.GameObject("body");
+            body.Transform.Position = new Vector3(0, 3, 2);
+            body.AddComponent<SphereCollider>().Radius = 0.5f;
+            body.AddComponent<Rigidbody>().IsKinematic = true;
+            box.Transform.SetParent(body.Transform, true);
+        }
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+
+        box.GameObject.SetActive(false);
+        switch (changeWhileOff)
+        {
+            case "moved": box.Transform.Position = new Vector3(0, 0, 8); break;
+            case "resized": box.Size = new Vector3(2, 2, 4); break;
+            case "rescaled": box.Transform.LocalScale = new Vector3(1, 1, 2); break;
+        }
+        box.GameObject.SetActive(true);
+        host.Step(1f / 60f);
+
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(distance, hit.Distance, 3);
+        Assert.Same(box, hit.Collider);
+        // Overlaps test the simulation's own shape, so a shape left at its old pose shows here.
+        Assert.Equal(changeWhileOff != "moved", PhysicsApi.CheckSphere(new Vector3(0, 0, 5), 0.2f));
+        Assert.True(PhysicsApi.CheckSphere(new Vector3(0, 0, distance + 0.3f), 0.2f));
+    }
+
     [Fact]
     public void A_parent_moving_carries_its_child_collider()
     {

@@ -18,9 +18,11 @@ public class EnemyVisionController
 
     private readonly Transform _selfTransform;
     private readonly IEnemy _enemyController;
-    // The buffers grow whenever a cast fills them, so a crowd never hides the collider being looked for.
-    private Collider[] _overlaps = new Collider[StartBufferSize];
-    private RaycastHit[] _hits = new RaycastHit[StartBufferSize];
+    // The buffers grow whenever a cast fills them, so a crowd never hides the collider being looked for. Every enemy
+    // of the frame loop's thread shares them (each cast fills and reads them within one call), so a new life of an
+    // enemy makes none; they are cleared after use so they hold no object of a finished level.
+    [ThreadStatic] private static Collider[]? t_overlaps;
+    [ThreadStatic] private static RaycastHit[]? t_hits;
 
     public EnemyVisionController(HumanEnemyController enemyController)
     {
@@ -34,15 +36,18 @@ public class EnemyVisionController
     {
         var p = _selfTransform.Position;
         var f = _selfTransform.Forward;
+        var overlaps = t_overlaps ??= new Collider[StartBufferSize];
         int count;
-        while ((count = Physics.OverlapCapsuleNonAlloc(p + f, p + f * DISTANCE_CAPSULE_SEE_DEAD_ENEMY, DeadEnemyRadius, _overlaps)) == _overlaps.Length)
-            _overlaps = new Collider[_overlaps.Length * 2];
-        for (int i = 0; i < count; i++)
+        while ((count = Physics.OverlapCapsuleNonAlloc(p + f, p + f * DISTANCE_CAPSULE_SEE_DEAD_ENEMY, DeadEnemyRadius, overlaps)) == overlaps.Length)
+            t_overlaps = overlaps = new Collider[overlaps.Length * 2];
+        bool found = false;
+        for (int i = 0; i < count && !found; i++)
         {
-            var hitBox = _overlaps[i].GetComponent<EnemyHumanHitBoxController>();
-            if (hitBox?.HitBoxOwner is { IsDead: true }) return true;
+            var hitBox = overlaps[i].GetComponent<EnemyHumanHitBoxController>();
+            found = hitBox?.HitBoxOwner is { IsDead: true };
         }
-        return false;
+        Array.Clear(overlaps, 0, count);
+        return found;
     }
 
     /// <summary>Another enemy, dead or alive, stands within 4 m on the way to <paramref name="positionToSee"/>.</summary>
@@ -50,14 +55,17 @@ public class EnemyVisionController
     {
         var p = _selfTransform.Position;
         var d = Vec3.SafeNormalize(positionToSee - p);
+        var hits = t_hits ??= new RaycastHit[StartBufferSize];
         int count;
-        while ((count = Physics.CapsuleCastNonAlloc(p + d, p + d * DISTANCE_CAPSULE_POINT_OFFSET, ObstacleRadius, d, _hits, DISTANCE_CAPSULE_POINT_OFFSET)) == _hits.Length)
-            _hits = new RaycastHit[_hits.Length * 2];
-        for (int i = 0; i < count; i++)
+        while ((count = Physics.CapsuleCastNonAlloc(p + d, p + d * DISTANCE_CAPSULE_POINT_OFFSET, ObstacleRadius, d, hits, DISTANCE_CAPSULE_POINT_OFFSET)) == hits.Length)
+            t_hits = hits = new RaycastHit[hits.Length * 2];
+        bool found = false;
+        for (int i = 0; i < count && !found; i++)
         {
-            var hitBox = _hits[i].Collider?.GetComponent<EnemyHumanHitBoxController>();
-            if (hitBox?.HitBoxOwner is { } owner && !ReferenceEquals(owner, _enemyController)) return true;
+            var hitBox = hits[i].Collider?.GetComponent<EnemyHumanHitBoxController>();
+            found = hitBox?.HitBoxOwner is { } owner && !ReferenceEquals(owner, _enemyController);
         }
-        return false;
+        Array.Clear(hits, 0, count);
+        return found;
     }
 }

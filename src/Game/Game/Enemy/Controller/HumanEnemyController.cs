@@ -67,6 +67,7 @@ public class HumanEnemyController : Behaviour, IEnemy
     [NonSerialized] private EnemySpotController? _enemySpotController;
     [NonSerialized] private EnemyHumanBrain? _enemyHumanBrain;
     [NonSerialized] private EnemyDescriptor? _enemyDescriptor;
+    [NonSerialized] private IObjectResolver? _partsInjectedBy;
 
     public Guid EnemyGuid { get; private set; }
 
@@ -231,11 +232,8 @@ public class HumanEnemyController : Behaviour, IEnemy
         var players = _playerLevelService ?? throw NotInjected(nameof(PlayerLevelService));
 
         EnemyGuid = Guid.NewGuid();
-        foreach (var hitBox in _hitBoxControllers)
-        {
-            resolver.Inject(hitBox);
-            hitBox.Init(this);
-        }
+        if (!ReferenceEquals(_partsInjectedBy, resolver)) InjectParts(resolver);
+        foreach (var hitBox in _hitBoxControllers) hitBox.Init(this);
 
         if (descriptor.DeltaRunWaveOffset is { } offsets) _wavesOffsets = new Queue<int>(offsets);
 
@@ -262,11 +260,7 @@ public class HumanEnemyController : Behaviour, IEnemy
 
         _shadowObject?.SetActive(true);
 
-        foreach (var receiver in _enemyShootEffectController)
-        {
-            resolver.Inject(receiver);
-            receiver.EnemyGuid = EnemyGuid;
-        }
+        foreach (var receiver in _enemyShootEffectController) receiver.EnemyGuid = EnemyGuid;
 
         _disposablesControllers.Add(_enemyDisposable);
         _disposablesControllers.Add(_enemyHumanHealthController);
@@ -284,6 +278,16 @@ public class HumanEnemyController : Behaviour, IEnemy
         _enemyHumanHealthController.OnHealthChanged.Subscribe(_ => OnHealthChanged()).AddTo(_enemyDisposable);
         _enemyHumanHealthController.OnDead.Subscribe(Die).AddTo(_enemyDisposable);
         _enemyHumanHealthController.OnDeltaHealthChanged.Subscribe(_ => _enemyHumanBrain?.MoveToNextScenarioPoint()).AddTo(_enemyDisposable);
+    }
+
+    // The parts' services are the level's own, the same in every life: injected with the enemy when the factory makes
+    // it (behind the loading screen for the parked ones), not at each spawn.
+    [Inject]
+    private void InjectParts(IObjectResolver resolver)
+    {
+        foreach (var hitBox in _hitBoxControllers) resolver.Inject(hitBox);
+        foreach (var receiver in _enemyShootEffectController) resolver.Inject(receiver);
+        _partsInjectedBy = resolver;
     }
 
     private void BuildBrain()

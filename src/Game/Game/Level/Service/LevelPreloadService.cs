@@ -1,8 +1,12 @@
+using Core.Snapshot;
 using Drel.Descriptor.Service;
 using Drel.ResourceService;
+using Drel.Snapshot.Service;
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Logging;
+using Engine.Physics;
 using Engine.UI;
 using Game.BulletTime.Service;
 using Game.Decal;
@@ -11,14 +15,17 @@ using Game.Enemy.Factory;
 using Game.Level.Controller;
 using Game.Player.Descriptor;
 using Game.Player.Service;
+using Game.UI.Dialogs;
 using Game.Weapon.Controller;
+using Quorvel.Equipment;
+using UiKit.Factory;
 
 namespace Game.Level.Service;
 
 /// <summary>
 /// Loads and parses, while the level's loading screen is up, every template the level can bring in later: the
 /// enemies of its spawn markers and their helmets, its heroes' skins and the hero object, the bullet-hole decal, the
-/// kill-camera rig, the weapon table and the picture of the result screen; and makes the enemies the markers call
+/// kill-camera rig, the first-person animator controllers, the weapon table and the picture of the result screen; readies the writer of the save the win makes and the result dialog; and makes the enemies the markers call
 /// for and the heroes of the hand-overs, parked in the level for the spawn steps and hand-overs to take. Later loads of the same paths are cache hits, so no frame of the level
 /// parses a file.
 /// </summary>
@@ -30,10 +37,15 @@ public class LevelPreloadService
     private readonly LevelDataService _levelDataService;
     private readonly PlayerService _playerService;
     private readonly PlayerLevelService _playerLevelService;
+    private readonly SnapshotService<GameSnapshot> _snapshotService;
+    private readonly IUiPresenterFactory _presenterFactory;
 
     public LevelPreloadService(CacheResourceService cacheResourceService, DescriptorHolder descriptorHolder, LevelDataService levelDataService,
-        PlayerService playerService, EnemyFactory enemyFactory, PlayerLevelService playerLevelService)
+        PlayerService playerService, EnemyFactory enemyFactory, PlayerLevelService playerLevelService, SnapshotService<GameSnapshot> snapshotService,
+        IUiPresenterFactory presenterFactory)
     {
+        _presenterFactory = presenterFactory ?? throw new ArgumentNullException(nameof(presenterFactory));
+        _snapshotService = snapshotService ?? throw new ArgumentNullException(nameof(snapshotService));
         _playerLevelService = playerLevelService ?? throw new ArgumentNullException(nameof(playerLevelService));
         _enemyFactory = enemyFactory ?? throw new ArgumentNullException(nameof(enemyFactory));
         _cacheResourceService = cacheResourceService ?? throw new ArgumentNullException(nameof(cacheResourceService));
@@ -102,6 +114,13 @@ public class LevelPreloadService
         }
         Template(DecalManagedPoolService.PATH_TO_BLOOD_DECAL);
         Template(BulletTimeService.PATH_TO_CONTROLLER);
+        // The gun's animator under the hero's rig reads its controller when first told to equip, in the middle of play.
+        foreach (var controller in (ReadOnlySpan<string>)[FirstPersonRigParts.ControllerPath, FirstPersonRigParts.ItemControllerPath])
+            if (seen.Add(controller))
+            {
+                AnimatorController.Load(World.Current, controller);
+                paths.Add(controller);
+            }
         if (seen.Add(PlayerWeaponRigSetup.WeaponConfigPath))
         {
             World.Current.Resources.Load<TextAsset>(PlayerWeaponRigSetup.WeaponConfigPath);
@@ -119,6 +138,11 @@ public class LevelPreloadService
         Picture(icon);
         // The briefing shows a sentence's picture at each hero change.
         foreach (var sentence in level.DialogDescriptor?.SentenceDescriptors ?? []) Picture(sentence.Icon);
+        // The level's result is saved, and its dialog made, the frame it is won.
+        _snapshotService.PrepareWriting();
+        _presenterFactory.GetPresenter<ResultLevelDialogPresenter>();
+        // The first ragdoll's contacts would compile the physics solver in the middle of play.
+        PhysicsCodeWarmUp.Run();
         return paths;
     }
 }

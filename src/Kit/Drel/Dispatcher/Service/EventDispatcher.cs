@@ -1,3 +1,4 @@
+using System.Reflection;
 using Drel.Dispatcher.Error;
 using Drel.Dispatcher.Event;
 
@@ -37,20 +38,34 @@ public class EventDispatcher
     public void Dispatch<T>(T gameEvent) where T : GameEvent
     {
         if (!_events.TryGetValue(gameEvent.EventName, out var list)) return;
-        var pass = new Pass();
-        list.Passes.Add(pass);
+        var pass = list.RentPass();
         try
         {
-            var args = new object?[] { gameEvent };
+            object?[]? args = null;
             for (pass.Index = 0; pass.Index < list.Items.Count; pass.Index++)
             {
+                var listener = list.Items[pass.Index];
+                // A listener of this event type is called directly: the late-bound call built reflection data and an
+                // invoke stub the first time each listener heard an event. Its failure is reported as that call's was.
+                if (listener is EventHandlerDelegate<T> typed)
+                {
+                    try
+                    {
+                        typed(gameEvent);
+                    }
+                    catch (Exception ex)
+                    {
+                        throw new TargetInvocationException(ex);
+                    }
+                    continue;
+                }
                 // Late-bound on purpose: a listener of another event type fails with an argument error here.
-                list.Items[pass.Index].DynamicInvoke(args);
+                listener.DynamicInvoke(args ??= [gameEvent]);
             }
         }
         finally
         {
-            list.Passes.Remove(pass);
+            list.ReturnPass(pass);
         }
     }
 
@@ -65,6 +80,20 @@ public class EventDispatcher
     {
         public readonly List<Delegate> Items = new();
         public readonly List<Pass> Passes = new(1);
+        private readonly Stack<Pass> _spare = new(1);
+
+        public Pass RentPass()
+        {
+            var pass = _spare.Count > 0 ? _spare.Pop() : new Pass();
+            Passes.Add(pass);
+            return pass;
+        }
+
+        public void ReturnPass(Pass pass)
+        {
+            Passes.Remove(pass);
+            _spare.Push(pass);
+        }
 
         // Equal = same method on the same target, whatever the declared delegate type.
         public int IndexOf(Delegate callBack)
@@ -72,7 +101,10 @@ public class EventDispatcher
             for (int i = 0; i < Items.Count; i++)
             {
                 var d = Items[i];
-                if (d.Method == callBack.Method && ReferenceEquals(d.Target, callBack.Target)) return i;
+                // The target first: reading a delegate's method builds reflection data the first time, every time
+                // a listener is looked up with a new delegate.
+                if (!ReferenceEquals(d.Target, callBack.Target)) continue;
+                if (d.GetType() == callBack.GetType() ? d.Equals(callBack) : d.Method == callBack.Method) return i;
             }
             return -1;
         }

@@ -81,11 +81,22 @@ public class SnapshotService<T> : IDisposable where T : class, new()
 
     public void CreateSnapshot()
     {
+        var text = JsonSerializer.Serialize(CurrentSnapshot(), s_json);
+        FileHandling.CreateDirectoryIfDoesntExistAndWriteAllText(SavePath, text, out _);
+    }
+
+    /// <summary>
+    /// Writes the current models into a string that is thrown away, touching no file: the serializer's first pass over
+    /// the save's types (reflection, emitted accessors) takes tens of milliseconds, paid here instead of by the first save.
+    /// </summary>
+    public void PrepareWriting() => _ = JsonSerializer.Serialize(CurrentSnapshot(), s_json);
+
+    private T CurrentSnapshot()
+    {
         var snapshot = new T();
         foreach (var field in ModelFields)
             field.SetValue(snapshot, _factory.CreateSnapshotModelByType(field.FieldType));
-        var text = JsonSerializer.Serialize(snapshot, s_json);
-        FileHandling.CreateDirectoryIfDoesntExistAndWriteAllText(SavePath, text, out _);
+        return snapshot;
     }
 
     /// <summary>Checks a loaded save against the game before its models are handed out; none by default.</summary>
