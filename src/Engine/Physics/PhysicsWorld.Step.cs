@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Logging;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
@@ -49,9 +50,34 @@ public sealed partial class PhysicsWorld
         body.BeginCollide -= _onBeginCollide;
         body.EndCollide -= _onEndCollide;
         rb.AttachedColliders.Clear();
-        Simulation.Remove(body);
+        Park(rb, body);
         _bodies.Remove(rb);
         rb.Owner = null;
+    }
+
+    // Its colliders and joints are gone by now; a body that still has either is let go, as before parking.
+    private void Park(Rigidbody rb, RigidBody body)
+    {
+        if (body.Shapes.Count > 0 || body.Constraints.Count > 0 || !body.IsValid)
+        {
+            if (body.IsValid) Simulation.Remove(body);
+            return;
+        }
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.ClearContactCache();
+        body.MotionType = MotionType.Static;
+        rb.ParkedBody = body;
+        rb.ParkedIn = this;
+    }
+
+    /// <summary>Lets a destroyed rigid body's parked simulation body go.</summary>
+    internal void DropParkedBody(Rigidbody rb)
+    {
+        var body = rb.ParkedBody;
+        rb.ParkedBody = null;
+        rb.ParkedIn = null;
+        if (!_disposed && body is { IsValid: true }) Simulation.Remove(body);
     }
 
     // --- Step ---
@@ -66,7 +92,7 @@ public sealed partial class PhysicsWorld
             var rb = _bodies[i];
             var body = rb.Body!;
             if (rb.HasPendingForces) rb.ApplyPendingForces(dt);
-            if (rb.IsKinematic || !body.IsActive) continue;
+            if (rb.IsKinematic || !(body.IsActive || rb.WakePending)) continue;
             // Written through the raw data: the velocity setters would also reset the body's sleep timer.
             ref var data = ref body.Data;
             if (rb.Drag > 0f) data.Velocity = (Vector3)data.Velocity / (1f + rb.Drag * dt);
@@ -101,6 +127,7 @@ public sealed partial class PhysicsWorld
             var rb = _bodies[i];
             var body = rb.Body!;
             if (rb.SleepSteps > 0) rb.SleepSteps--;
+            rb.WakePending = false;
             if (rb.IsKinematic || !body.IsActive) continue;
             var w = (Vector3)body.AngularVelocity;
             if (w.LengthSquared() > rb.MaxAngularVelocity * rb.MaxAngularVelocity) body.AngularVelocity = rb.ClampAngular(w);

@@ -25,6 +25,10 @@ public sealed partial class Rigidbody : Behaviour
 
     internal RigidBody? Body;
     internal PhysicsWorld? Owner;
+    // The simulation body of an object switched off waits here, static and empty, to be taken again when the object
+    // comes back on: making one allocates, and pooled objects come back on in the middle of play.
+    internal RigidBody? ParkedBody;
+    internal PhysicsWorld? ParkedIn;
     internal Matrix4x4 SyncedMatrix;
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation = Quaternion.Identity;
@@ -175,7 +179,10 @@ public sealed partial class Rigidbody : Behaviour
         }
     }
 
-    public bool IsSleeping => Body is not null && (!Body.IsActive || SleepSteps > 0);
+    public bool IsSleeping => Body is not null && ((!Body.IsActive && !WakePending) || SleepSteps > 0);
+
+    // A parked body put back in play counts as awake until the step that wakes it in the simulation.
+    internal bool WakePending;
 
     // The simulation puts a body to sleep over two steps; until then the request alone counts.
     internal int SleepSteps;
@@ -208,13 +215,18 @@ public sealed partial class Rigidbody : Behaviour
 
     protected override void OnDisable() => Owner?.RemoveBody(this);
 
+    protected override void OnDestroy() => ParkedIn?.DropParkedBody(this);
+
     internal void CreateBody(Jitter2.World simulation)
     {
         var t = Transform;
         SyncedMatrix = t.LocalToWorldMatrix;
         SyncedPosition = t.Position;
         SyncedRotation = t.Rotation;
-        var body = simulation.CreateRigidBody();
+        var parked = ParkedBody is { IsValid: true } p && ReferenceEquals(p.World, simulation) ? p : null;
+        ParkedBody = null;
+        ParkedIn = null;
+        var body = parked ?? simulation.CreateRigidBody();
         body.Tag = this;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Position = SyncedPosition + Vector3.Transform(CenterOfMassLocal, SyncedRotation);
@@ -228,6 +240,9 @@ public sealed partial class Rigidbody : Behaviour
             body.Velocity = _velocity;
             body.AngularVelocity = _angularVelocity;
         }
+        // A made body starts awake; a parked one is woken, which the library carries out at its next step.
+        WakePending = parked is not null;
+        if (WakePending) body.SetActivationState(true);
         Body = body;
     }
 

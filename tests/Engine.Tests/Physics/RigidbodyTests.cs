@@ -34,6 +34,34 @@ public class RigidbodyTests
         Assert.True(ball.IsSleeping);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_switched_off_asleep_comes_back_as_a_new_one_would(bool kinematicWhileOff)
+    {
+        using var host = new GameHost();
+        Floor();
+        var ball = Ball(new Vector3(0, 5, 0));
+        host.RunFor(4.5f);
+        Assert.True(ball.IsSleeping);
+
+        ball.GameObject.SetActive(false);
+        ball.Transform.Position = new Vector3(3, 5, 0);
+        if (kinematicWhileOff) ball.IsKinematic = true;
+        host.Step(0.02f);
+        if (kinematicWhileOff) ball.IsKinematic = false;
+        ball.GameObject.SetActive(true);
+
+        // Awake, dynamic, where it was put, and solid: it falls again and comes to rest on the floor.
+        Assert.False(ball.IsSleeping);
+        host.RunFor(0.5f);
+        Assert.InRange(ball.Transform.Position.Y, 3.6f, 3.9f);
+        Assert.Equal(3f, ball.Transform.Position.X, 2);
+        host.RunFor(3f);
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(PhysicsApi.CheckSphere(new Vector3(3, 0.5f, 0), 0.1f));
+    }
+
     [Fact]
     public void Gravity_off_and_kinematic_bodies_stay_put_and_a_kinematic_body_follows_its_transform()
     {
