@@ -15,9 +15,17 @@ internal static class ReadAhead
     private sealed record Entry(Stamp Stamp, object Value);
 
     private static readonly ConcurrentDictionary<string, Entry> s_ready = new(StringComparer.Ordinal);
+    private static readonly object s_gate = new();
+    private static int s_generation;
 
-    /// <summary>Reads a file as <paramref name="kind"/> for a later <see cref="Take"/>; null when it is missing or fails (the real load reports why).</summary>
-    public static T? Prepare<T>(string file, string kind, Func<string, T> read) where T : class
+    /// <summary>Changes at each <see cref="Clear"/>: a reading started before it keeps nothing.</summary>
+    public static int Generation => Volatile.Read(ref s_generation);
+
+    /// <summary>
+    /// Reads a file as <paramref name="kind"/> for a later <see cref="Take"/>, kept unless <see cref="Clear"/> ran since
+    /// <paramref name="generation"/>; null when it is missing or fails (the real load reports why).
+    /// </summary>
+    public static T? Prepare<T>(string file, string kind, Func<string, T> read, int generation) where T : class
     {
         try
         {
@@ -25,7 +33,8 @@ internal static class ReadAhead
             if (!info.Exists) return null;
             var stamp = new Stamp(info.Length, info.LastWriteTimeUtc);
             var value = read(file);
-            s_ready[Key(file, kind)] = new Entry(stamp, value);
+            lock (s_gate)
+                if (generation == s_generation) s_ready[Key(file, kind)] = new Entry(stamp, value);
             return value;
         }
         catch (Exception)
@@ -46,6 +55,16 @@ internal static class ReadAhead
         catch (Exception)
         {
             return null;
+        }
+    }
+
+    /// <summary>Drops whatever was not taken, and what readings still running would keep: the load they were for is done.</summary>
+    public static void Clear()
+    {
+        lock (s_gate)
+        {
+            s_generation++;
+            s_ready.Clear();
         }
     }
 

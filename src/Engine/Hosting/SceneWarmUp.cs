@@ -14,25 +14,32 @@ namespace Engine.Hosting;
 /// </summary>
 internal static class SceneWarmUp
 {
-    public static Task Start(string contentRoot, string scene) => Task.Run(() => Run(contentRoot, scene));
+    public static Task Start(string contentRoot, string scene)
+    {
+        int generation = ReadAhead.Generation;
+        return Task.Run(() => Run(contentRoot, scene, generation));
+    }
 
-    private static void Run(string contentRoot, string scene)
+    /// <summary>Ends the reading ahead once the scene has loaded: what it did not take is dropped.</summary>
+    public static void Finish() => ReadAhead.Clear();
+
+    private static void Run(string contentRoot, string scene, int generation)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var pending = new Stack<string>();
         var images = new List<string>();
         var source = SceneManager.SceneFolder + "/" + scene + ResourceManager.SceneExtension;
-        if (PreparedDocuments.Prepare(Path.Combine(contentRoot, source), source) is { } plan) Follow(plan, pending, images);
-        while (pending.Count > 0)
+        if (PreparedDocuments.Prepare(Path.Combine(contentRoot, source), source, generation) is { } plan) Follow(plan, pending, images);
+        while (pending.Count > 0 && ReadAhead.Generation == generation)
         {
             var path = pending.Pop();
             if (!seen.Add(path)) continue;
             source = path + ResourceManager.TemplateExtension;
-            if (PreparedDocuments.Prepare(Path.Combine(contentRoot, source), source) is { } template) Follow(template, pending, images);
+            if (PreparedDocuments.Prepare(Path.Combine(contentRoot, source), source, generation) is { } template) Follow(template, pending, images);
         }
         // Pictures last: the documents are what the load needs first.
         foreach (var path in images)
-            if (seen.Add(path + ".png")) DecodedImage.Prepare(Path.Combine(contentRoot, path + ".png"), path + ".png");
+            if (ReadAhead.Generation == generation && seen.Add(path + ".png")) DecodedImage.Prepare(Path.Combine(contentRoot, path + ".png"), path + ".png", generation);
     }
 
     private static void Follow(DocumentPlan plan, Stack<string> pending, List<string> images)

@@ -57,6 +57,10 @@ public static class WindowApp
                 Log.Error(ex, $"Scene '{scene}' could not be started");
                 WorldFailure.For(host.World).Report($"Scene '{scene}' could not be started: {ex.Message}");
             }
+            finally
+            {
+                SceneWarmUp.Finish();
+            }
             host.Run();
             if (host.Failure is { } failure)
             {

@@ -29,6 +29,6 @@ internal sealed class DecodedImage((int Width, int Height, byte[] Rgba) image)
 
     public (int Width, int Height, byte[] Rgba) Image { get; } = image;
 
-    public static DecodedImage? Prepare(string file, string sourceName) =>
-        ReadAhead.Prepare(file, Kind, f => new DecodedImage(PngDecoder.Decode(File.ReadAllBytes(f), sourceName)));
+    public static DecodedImage? Prepare(string file, string sourceName, int generation) =>
+        ReadAhead.Prepare(file, Kind, f => new DecodedImage(PngDecoder.Decode(File.ReadAllBytes(f), sourceName)), generation);
 }

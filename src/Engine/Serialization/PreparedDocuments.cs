@@ -5,8 +5,8 @@ namespace Engine.Serialization;
 /// <summary>Scene and template documents parsed ahead of need (see <see cref="ReadAhead"/>), under the name their errors use.</summary>
 internal static class PreparedDocuments
 {
-    public static DocumentPlan? Prepare(string file, string sourceName) =>
-        ReadAhead.Prepare(file, "document:" + sourceName, f => DocumentLoader.Parse(File.ReadAllText(f), sourceName));
+    public static DocumentPlan? Prepare(string file, string sourceName, int generation) =>
+        ReadAhead.Prepare(file, "document:" + sourceName, f => DocumentLoader.Parse(File.ReadAllText(f), sourceName), generation);
 
     public static DocumentPlan? Take(string file, string sourceName) => ReadAhead.Take<DocumentPlan>(file, "document:" + sourceName);
 

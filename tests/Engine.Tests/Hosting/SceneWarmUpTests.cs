@@ -68,4 +68,29 @@ public class SceneWarmUpTests
             Directory.Delete(root, true);
         }
     }
+
+    [Fact]
+    public async Task What_the_load_did_not_take_is_dropped_when_reading_ahead_finishes()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "warmup-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(root, "Scenes", "S.scene.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        try
+        {
+            File.WriteAllText(file, "{\"objects\":[{\"name\":\"Read\"}]}");
+            await SceneWarmUp.Start(root, "S");
+            SceneWarmUp.Finish();
+            // The same length and write time: only the finish tells the reading apart from the file.
+            var written = File.GetLastWriteTimeUtc(file);
+            File.WriteAllText(file, "{\"objects\":[{\"name\":\"Left\"}]}");
+            File.SetLastWriteTimeUtc(file, written);
+
+            using var host = new GameHost(new WorldOptions { ContentRoot = root });
+            Assert.Equal("Left", Assert.Single(host.World.Scenes.LoadScene("S").GetRootGameObjects()).Name);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
 }
