@@ -44,6 +44,18 @@ public class DescriptorFileLoaderTests
             var ex = Assert.Throws<DescriptorLoadException>(() => DescriptorFileLoader.Parse<GameConfig>(broken, "Config/Broken"));
             Assert.Contains("does not match GameConfig", ex.Message);
             Assert.Contains("autoSaveTimeOutInSeconds", ex.Message);
+
+            // The load takes a record read ahead only for the text it reads itself, and each one once.
+            File.WriteAllText(Path.Combine(root, "Config", "Other.xml"), good);
+            await DescriptorFileLoader.Prepare([(typeof(GameConfig), "Config/Good"), (typeof(GameConfig), "Config/Other")], root);
+            File.WriteAllText(Path.Combine(root, "Config", "Other.xml"), good.Replace("45", "30"));
+            using var host = new Engine.Hosting.GameHost(new Engine.Core.WorldOptions { ContentRoot = root });
+            var loader = new DescriptorFileLoader();
+            var first = loader.LoadDescriptor<GameConfig>("Config/Good");
+            Assert.Equal(45, first.BuildSettings.AutoSaveTimeOutInSeconds);
+            Assert.NotSame(first, loader.LoadDescriptor<GameConfig>("Config/Good"));
+            Assert.Equal(30, loader.LoadDescriptor<GameConfig>("Config/Other").BuildSettings.AutoSaveTimeOutInSeconds);
+            Assert.Throws<DescriptorLoadException>(() => loader.LoadDescriptor<GameConfig>("Config/Broken"));
         }
         finally
         {

@@ -6,7 +6,23 @@ namespace Drel.Descriptor.Service;
 /// <summary>Reads configuration records from packed XML text resources.</summary>
 public class DescriptorFileLoader
 {
-    public T LoadDescriptor<T>(string path) => Parse<T>(LoadText(path), path);
+    public T LoadDescriptor<T>(string path)
+    {
+        var text = LoadText(path);
+        return TakePrepared(typeof(T), path, text) is T prepared ? prepared : Parse<T>(text, path);
+    }
+
+    // Records read by Prepare, each handed out once, and only for the very text it was read from.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, PreparedRecord> s_prepared = new(StringComparer.Ordinal);
+
+    private sealed record PreparedRecord(string Text, object Record);
+
+    private static string PreparedKey(Type record, string path) => record.FullName + "|" + path;
+
+    private static object? TakePrepared(Type record, string path, string text) =>
+        !s_prepared.IsEmpty && s_prepared.TryRemove(PreparedKey(record, path), out var entry) && string.Equals(entry.Text, text, StringComparison.Ordinal)
+            ? entry.Record
+            : null;
 
     /// <summary>The text of the packed resource, for checks that read the XML itself.</summary>
     public string LoadText(string path)
@@ -22,8 +38,9 @@ public class DescriptorFileLoader
     /// <summary>
     /// Runs each record's mapping once, on the thread pool, over the text of its file under <paramref name="contentRoot"/>
     /// ("PATH.xml"). XmlSerializer generates and compiles a reader per type on first use and keeps it in a cache shared
-    /// by every thread, so the real load on the main thread later finds it ready. Touches no engine state; a file that
-    /// is missing or does not parse is left for the real load to report.
+    /// by every thread, so the real load on the main thread later finds it ready; the record read is kept for that
+    /// load, which takes it when its text is the same. Touches no engine state; a file that is missing or does not
+    /// parse is left for the real load to report.
     /// </summary>
     public static Task Prepare(IEnumerable<(Type Record, string Path)> files, string contentRoot)
     {
@@ -35,7 +52,11 @@ public class DescriptorFileLoader
                 try
                 {
                     var file = System.IO.Path.Combine(contentRoot, path + ".xml");
-                    if (File.Exists(file)) Parse(record, File.ReadAllText(file), path);
+                    if (File.Exists(file))
+                    {
+                        var text = File.ReadAllText(file);
+                        s_prepared[PreparedKey(record, path)] = new PreparedRecord(text, Parse(record, text, path));
+                    }
                     else _ = new XmlSerializer(record);
                 }
                 catch (Exception)
