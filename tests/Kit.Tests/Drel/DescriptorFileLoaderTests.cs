@@ -45,7 +45,7 @@ public class DescriptorFileLoaderTests
             Assert.Contains("does not match GameConfig", ex.Message);
             Assert.Contains("autoSaveTimeOutInSeconds", ex.Message);
 
-            // The load takes a record read ahead only for the text it reads itself, and each one once.
+            // A record read ahead is taken only for the text it was read from, and each one once.
             File.WriteAllText(Path.Combine(root, "Config", "Other.xml"), good);
             await DescriptorFileLoader.Prepare([(typeof(GameConfig), "Config/Good"), (typeof(GameConfig), "Config/Other")], root);
             File.WriteAllText(Path.Combine(root, "Config", "Other.xml"), good.Replace("45", "30"));

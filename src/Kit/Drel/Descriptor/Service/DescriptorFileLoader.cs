@@ -6,11 +6,7 @@ namespace Drel.Descriptor.Service;
 /// <summary>Reads configuration records from packed XML text resources.</summary>
 public class DescriptorFileLoader
 {
-    public T LoadDescriptor<T>(string path)
-    {
-        var text = LoadText(path);
-        return TakePrepared(typeof(T), path, text) is T prepared ? prepared : Parse<T>(text, path);
-    }
+    public T LoadDescriptor<T>(string path) => Parse<T>(LoadText(path), path);
 
     // Records read by Prepare, each handed out once, and only for the very text it was read from.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, PreparedRecord> s_prepared = new(StringComparer.Ordinal);
@@ -32,8 +28,12 @@ public class DescriptorFileLoader
         return text.Text;
     }
 
-    /// <summary>Maps XML text onto a record; DTDs are refused and every mismatch names the file and the element.</summary>
-    public static T Parse<T>(string xml, string sourceName) => (T)Parse(typeof(T), xml, sourceName);
+    /// <summary>
+    /// Maps XML text onto a record; DTDs are refused and every mismatch names the file and the element. A record that
+    /// <see cref="Prepare"/> read from this very text under this name is handed out instead, once.
+    /// </summary>
+    public static T Parse<T>(string xml, string sourceName) =>
+        TakePrepared(typeof(T), sourceName, xml) is T prepared ? prepared : (T)Parse(typeof(T), xml, sourceName);
 
     /// <summary>
     /// Runs each record's mapping once, on the thread pool, over the text of its file under <paramref name="contentRoot"/>
