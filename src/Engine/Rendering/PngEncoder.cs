@@ -47,12 +47,26 @@ internal static class PngEncoder
             var row = filtered.AsSpan(y * (stride + 1), stride + 1);
             row[0] = 1; // sub: each byte less the byte of the pixel to its left
             src[..4].CopyTo(row[1..]);
-            for (int i = 4; i < stride; i++) row[i + 1] = (byte)(src[i] - src[i - 4]);
+            SubtractLeft(src, row[5..]);
         }
         var data = new MemoryStream(filtered.Length / 4 + 1024);
         using (var z = new ZLibStream(data, CompressionLevel.Fastest, leaveOpen: true)) z.Write(filtered);
         WriteChunk(output, "IDAT"u8, data.GetBuffer().AsSpan(0, (int)data.Length));
         WriteChunk(output, "IEND"u8, ReadOnlySpan<byte>.Empty);
+    }
+
+    // out[i] = src[i + 4] - src[i], many bytes at a time.
+    private static void SubtractLeft(ReadOnlySpan<byte> src, Span<byte> output)
+    {
+        int n = src.Length - 4, i = 0;
+        int width = System.Numerics.Vector<byte>.Count;
+        for (; i + width <= n; i += width)
+        {
+            var right = new System.Numerics.Vector<byte>(src.Slice(i + 4, width));
+            var left = new System.Numerics.Vector<byte>(src.Slice(i, width));
+            (right - left).CopyTo(output.Slice(i, width));
+        }
+        for (; i < n; i++) output[i] = (byte)(src[i + 4] - src[i]);
     }
 
     private static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
@@ -67,22 +81,32 @@ internal static class PngEncoder
         output.Write(word);
     }
 
+    // Four bytes a step through four tables: the image chunk is megabytes.
     private static uint Crc(uint crc, ReadOnlySpan<byte> bytes)
     {
-        var table = s_crcTable;
-        foreach (var b in bytes) crc = table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        var t = s_crcTable;
+        int i = 0;
+        for (; i + 4 <= bytes.Length; i += 4)
+        {
+            crc ^= BinaryPrimitives.ReadUInt32LittleEndian(bytes[i..]);
+            crc = t[768 + (crc & 0xFF)] ^ t[512 + ((crc >> 8) & 0xFF)] ^ t[256 + ((crc >> 16) & 0xFF)] ^ t[crc >> 24];
+        }
+        for (; i < bytes.Length; i++) crc = t[(crc ^ bytes[i]) & 0xFF] ^ (crc >> 8);
         return crc;
     }
 
     private static uint[] BuildCrcTable()
     {
-        var table = new uint[256];
+        var table = new uint[1024];
         for (uint n = 0; n < 256; n++)
         {
             uint c = n;
             for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
             table[n] = c;
         }
+        for (int n = 0; n < 256; n++)
+            for (int k = 1; k < 4; k++)
+                table[k * 256 + n] = table[(k - 1) * 256 + n] >> 8 ^ table[table[(k - 1) * 256 + n] & 0xFF];
         return table;
     }
 }

@@ -88,10 +88,21 @@ public class PngTests
         Assert.Contains("Texture/Icon", ex.Message);
     }
 
+    private static uint BitwiseCrc(ReadOnlySpan<byte> bytes)
+    {
+        uint crc = 0xFFFFFFFFu;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+        }
+        return crc ^ 0xFFFFFFFFu;
+    }
+
     [Fact]
     public void Written_images_read_back_the_same_and_replace_the_file_whole()
     {
-        const int w = 7, h = 5;
+        const int w = 37, h = 5; // rows longer than a vector, and not a whole number of them
         var rgba = new byte[w * h * 4];
         for (int i = 0; i < rgba.Length; i++) rgba[i] = (byte)(i * 37 + i / 5);
         var path = Path.Combine(Path.GetTempPath(), "png-" + Guid.NewGuid().ToString("N") + ".png");
@@ -102,6 +113,12 @@ public class PngTests
 
             var bytes = File.ReadAllBytes(path);
             Assert.Equal(new byte[] { 0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82 }, bytes[^12..]);
+            for (int at = 8; at < bytes.Length;)
+            {
+                int length = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(at));
+                Assert.Equal(BitwiseCrc(bytes.AsSpan(at + 4, length + 4)), BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(at + 8 + length)));
+                at += 12 + length;
+            }
             Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path) + "*"));
             var t = Texture2D.FromPng(bytes, "shot");
             for (int y = 0; y < h; y++)
