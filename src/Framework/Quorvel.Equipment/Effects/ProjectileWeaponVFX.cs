@@ -29,6 +29,12 @@ public class ProjectileWeaponVFX : PlayerComponent, IEquipmentComponent
     [NonSerialized] private ProjectileWeapon? m_Weapon;
     [NonSerialized] private EquipmentItem? m_Item;
     [NonSerialized] private WaitForSeconds? m_CasingSpawnDelay;
+
+    // Casings waiting to leave the gun, oldest first, with the game time each is due. One routine serves them all for
+    // as long as the gun is out: a routine per shot allocated at every shot.
+    [NonSerialized] private readonly Queue<(double Due, bool Aiming)> m_PendingCasings = new();
+    [NonSerialized] private Routine? m_CasingRoutine;
+    private const int MaxPendingCasings = 16;
     [NonSerialized] private WaitForSeconds? m_MagazineSpawnDelay;
     [NonSerialized] private string? m_MuzzleFlashPool;
     [NonSerialized] private string? m_TracerPool;
@@ -129,7 +135,17 @@ public class ProjectileWeaponVFX : PlayerComponent, IEquipmentComponent
         if (m_LightEffect is { } light && light) light.Play(false);
 
         if (m_CasingPool is not null && m_CasingEjectionPoint is { } ejection && ejection)
-            StartRoutine(SpawnCasing(aiming));
+        {
+            if (m_CasingRoutine is not { IsRunning: true })
+            {
+                // Casings still waiting when the gun went away went with their routine.
+                m_PendingCasings.Clear();
+                m_CasingRoutine = StartRoutine(EjectCasings());
+            }
+            // A casing is only a picture: shots faster than frames drop the oldest instead of piling up.
+            if (m_PendingCasings.Count >= MaxPendingCasings) m_PendingCasings.Dequeue();
+            m_PendingCasings.Enqueue((World.Current.Time.FrameTime + (m_CasingSpawnDelay?.Seconds ?? 0f), aiming));
+        }
     }
 
     public void SpawnMagazine()
@@ -149,18 +165,27 @@ public class ProjectileWeaponVFX : PlayerComponent, IEquipmentComponent
         m_CasingEjectionPoint = FindDeep(Transform, CasingEjectionName) ?? m_CasingEjectionPoint;
     }
 
-    private IEnumerator SpawnCasing(bool aiming)
+    private IEnumerator EjectCasings()
     {
-        yield return m_CasingSpawnDelay;
+        while (true)
+        {
+            yield return null;
+            double now = World.Current.Time.FrameTime;
+            while (m_PendingCasings.Count > 0 && m_PendingCasings.Peek().Due <= now) SpawnCasing(m_PendingCasings.Dequeue().Aiming);
+        }
+    }
+
+    private void SpawnCasing(bool aiming)
+    {
         var info = m_VFXInfo!.CasingEjection;
         var point = m_CasingEjectionPoint;
         var pools = PoolingManager.Instance;
-        if (point is null || !point || pools is null || m_CasingPool is null) yield break;
+        if (point is null || !point || pools is null || m_CasingPool is null) return;
 
         var rotation = Quat.Euler(Random.Range(-30, 30), Random.Range(-30, 30), Random.Range(-30, 30));
         var position = point.TransformPoint(aiming ? info.AimSpawnOffset : info.SpawnOffset);
         var casing = pools.GetObject(m_CasingPool, position, rotation);
-        if (casing is null) yield break;
+        if (casing is null) return;
         casing.Transform.LocalScale = new Vector3(info.CasingScale);
         Restart(casing);
         if (casing.GetComponent<Rigidbody>() is { } body)
