@@ -242,12 +242,8 @@ public sealed unsafe class RaylibBackend : IRenderBackend
 
     private void SetMaterial(ref RlMaterial target, Shader shader, in ShaderLocations loc, in RenderItem item, ref float lastUnlit, ref Vector4 lastUv)
     {
+        SetAlbedo(ref target, item);
         var m = item.Material;
-        var map = &target.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = RaylibConvert.Color(m.Color * item.Tint);
-        map->Texture = m.MainTexture is { } tex && tex && (tex is not RenderTexture rt || rt.HasContent)
-            ? _resources.GetTexture(tex)
-            : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         float unlit = m.Unlit ? 1f : 0f;
         if (unlit != lastUnlit) { lastUnlit = unlit; Raylib.SetShaderValue(shader, loc.Unlit, &unlit, ShaderUniformDataType.Float); }
         var uv = new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y);
@@ -258,25 +254,24 @@ public sealed unsafe class RaylibBackend : IRenderBackend
     {
         var parts = _resources.GetParts(item.Mesh, item.SubMesh);
         if (parts.Length == 0) return;
-        var m = item.Material;
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = RaylibConvert.Color(m.Color * item.Tint);
-        map->Texture = m.MainTexture is { } tex && tex && (tex is not RenderTexture rt || rt.HasContent)
-            ? _resources.GetTexture(tex)
-            : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        if (_litReady)
-        {
-            float unlit = m.Unlit ? 1f : 0f;
-            if (unlit != _lastUnlit) { _lastUnlit = unlit; Raylib.SetShaderValue(_lit, _loc.Unlit, &unlit, ShaderUniformDataType.Float); }
-            var uv = new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y);
-            if (uv != _lastUv) { _lastUv = uv; Raylib.SetShaderValue(_lit, _loc.UvTransform, &uv, ShaderUniformDataType.Vec4); }
-        }
+        if (_litReady) SetMaterial(ref _material, _lit, _loc, item, ref _lastUnlit, ref _lastUv);
+        else SetAlbedo(ref _material, item);
         var matrix = RaylibConvert.WorldMatrix(item.Matrix);
         for (int p = 0; p < parts.Length; p++)
         {
             Raylib.DrawMesh(parts[p], _material, matrix);
             LastFrameDrawCalls++;
         }
+    }
+
+    private void SetAlbedo(ref RlMaterial target, in RenderItem item)
+    {
+        var m = item.Material;
+        var map = &target.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = RaylibConvert.Color(m.Color * item.Tint);
+        map->Texture = m.MainTexture is { } tex && tex && (tex is not RenderTexture rt || rt.HasContent)
+            ? _resources.GetTexture(tex)
+            : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private void SetLights(RenderWorld world, Camera camera, Shader shader, in ShaderLocations loc)

@@ -28,7 +28,7 @@ public class ProjectileWeaponVFX : PlayerComponent, IEquipmentComponent
 
     [NonSerialized] private ProjectileWeapon? m_Weapon;
     [NonSerialized] private EquipmentItem? m_Item;
-    [NonSerialized] private WaitForSeconds? m_CasingSpawnDelay;
+    [NonSerialized] private float m_CasingSpawnDelay;
 
     // Casings waiting to leave the gun, oldest first, with the game time each is due. One routine serves them all for
     // as long as the gun is out: a routine per shot allocated at every shot.
@@ -69,7 +69,7 @@ public class ProjectileWeaponVFX : PlayerComponent, IEquipmentComponent
         m_Weapon = equipmentItem as ProjectileWeapon;
         var info = m_VFXInfo;
         if (info is null) return;
-        m_CasingSpawnDelay = new WaitForSeconds(info.CasingEjection.SpawnDelay);
+        m_CasingSpawnDelay = info.CasingEjection.SpawnDelay;
         m_MagazineSpawnDelay = new WaitForSeconds(info.MagazineEjection.SpawnDelay);
 
         var pools = PoolingManager.Instance;
@@ -144,7 +144,7 @@ public class ProjectileWeaponVFX : PlayerComponent, IEquipmentComponent
             }
             // A casing is only a picture: shots faster than frames drop the oldest instead of piling up.
             if (m_PendingCasings.Count >= MaxPendingCasings) m_PendingCasings.Dequeue();
-            m_PendingCasings.Enqueue((World.Current.Time.FrameTime + (m_CasingSpawnDelay?.Seconds ?? 0f), aiming));
+            m_PendingCasings.Enqueue((World.Current.Time.FrameTime + m_CasingSpawnDelay, aiming));
         }
     }
 
