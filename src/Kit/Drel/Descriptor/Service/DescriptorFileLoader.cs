@@ -42,29 +42,27 @@ public class DescriptorFileLoader
     /// load, which takes it when its text is the same. Touches no engine state; a file that is missing or does not
     /// parse is left for the real load to report.
     /// </summary>
-    public static Task Prepare(IEnumerable<(Type Record, string Path)> files, string contentRoot)
+    public static Task Prepare(IEnumerable<(Type Record, string Path)> files, string contentRoot) =>
+        // One task a record: the generated readers are independent, and the main thread asks for them within a few
+        // hundred milliseconds.
+        Task.WhenAll(files.Select(file => Task.Run(() => PrepareOne(file.Record, file.Path, contentRoot))).ToArray());
+
+    private static void PrepareOne(Type record, string path, string contentRoot)
     {
-        var list = files.ToArray();
-        return Task.Run(() =>
+        try
         {
-            foreach (var (record, path) in list)
+            var file = System.IO.Path.Combine(contentRoot, path + ".xml");
+            if (File.Exists(file))
             {
-                try
-                {
-                    var file = System.IO.Path.Combine(contentRoot, path + ".xml");
-                    if (File.Exists(file))
-                    {
-                        var text = File.ReadAllText(file);
-                        s_prepared[PreparedKey(record, path)] = new PreparedRecord(text, Parse(record, text, path));
-                    }
-                    else _ = new XmlSerializer(record);
-                }
-                catch (Exception)
-                {
-                    // The main thread's load reads the same file and says what is wrong with it.
-                }
+                var text = File.ReadAllText(file);
+                s_prepared[PreparedKey(record, path)] = new PreparedRecord(text, Parse(record, text, path));
             }
-        });
+            else _ = new XmlSerializer(record);
+        }
+        catch (Exception)
+        {
+            // The main thread's load reads the same file and says what is wrong with it.
+        }
     }
 
     private static object Parse(Type type, string xml, string sourceName)
