@@ -23,8 +23,13 @@ public sealed class AudioClipLoader : IResourceLoader
             var (channels, rate, frames) = OggInfo.Read(request.ReadAllBytes(), request.SourceName);
             return AudioClip.CreateStreamed(request.Name, request.FilePath, channels, rate, (int)Math.Min(frames, int.MaxValue));
         }
-        var clip = WavFile.Read(request.ReadAllBytes(), request.Name, request.SourceName);
-        // Music plays from the file; reading it above still checked it and gave its length.
-        return music ? AudioClip.CreateStreamed(request.Name, request.FilePath, clip.Channels, clip.Frequency, clip.Frames) : clip;
+        if (music)
+        {
+            // Music plays from the file: its headers are checked and give its length, and its samples are left to the device.
+            using var stream = File.OpenRead(request.FilePath);
+            var (channels, frequency, frames) = WavFile.ReadInfo(stream, request.SourceName);
+            return AudioClip.CreateStreamed(request.Name, request.FilePath, channels, frequency, frames);
+        }
+        return WavFile.Read(request.ReadAllBytes(), request.Name, request.SourceName);
     }
 }

@@ -24,6 +24,17 @@ public sealed class WavFileTests
     }
 
     [Fact]
+    public void The_headers_alone_give_the_format_and_length_past_other_chunks()
+    {
+        var plain = Encode(new short[] { 1, 2, 3, 4, 5, 6 }, 2, 11025);
+        // A "LIST" chunk of odd length (padded) between the header and the format chunk, as editors write them.
+        var list = new byte[] { (byte)'L', (byte)'I', (byte)'S', (byte)'T', 3, 0, 0, 0, 9, 9, 9, 0 };
+        var file = plain[..12].Concat(list).Concat(plain[12..]).ToArray();
+        Assert.Equal((2, 11025, 3), WavFile.ReadInfo(new MemoryStream(file), "list.wav"));
+        Assert.Equal(new short[] { 1, 2, 3, 4, 5, 6 }, WavFile.Read(file, "List", "list.wav").Samples);
+    }
+
+    [Fact]
     public void A_generated_sound_of_the_content_folder_parses()
     {
         var path = Path.Combine(RepoPaths.Content, "Sound", "UI", "Click.wav");
@@ -44,6 +55,9 @@ public sealed class WavFileTests
         var ex = Assert.Throws<InvalidDataException>(() => WavFile.Read(full.AsSpan(0, keep), "Cut", "cut.wav"));
         Assert.StartsWith("cut.wav: ", ex.Message);
         Assert.Contains(expected, ex.Message);
+        // A streamed clip is checked from its headers alone, with the same verdict.
+        var headers = Assert.Throws<InvalidDataException>(() => WavFile.ReadInfo(new MemoryStream(full, 0, keep), "cut.wav"));
+        Assert.Equal(ex.Message, headers.Message);
     }
 
     [Fact]
