@@ -18,6 +18,10 @@ public abstract class Collider : Behaviour
     // Registration state, owned by PhysicsWorld.
     internal PhysicsWorld? Owner;
     internal RigidBody? OwnBody;
+    // A static body of its own that it stood on before, kept with no shapes while it is off or on a rigid body: a
+    // pooled object switched on again takes it back instead of a new one.
+    internal RigidBody? ParkedOwnBody;
+    internal PhysicsWorld? ParkedIn;
     internal Rigidbody? Attached;
     internal List<RigidBodyShape> Shapes = new(1);
     internal Vector3 ShapesScale;
@@ -94,6 +98,8 @@ public abstract class Collider : Behaviour
     protected override void OnEnable() => PhysicsWorld.Of(GameObject.World).Register(this);
 
     protected override void OnDisable() => Owner?.Unregister(this);
+
+    protected override void OnDestroy() => ParkedIn?.DropParkedOwnBody(this);
 
     internal override void OnAfterDeserialize() => GeometryDirty = true;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JWorld = Jitter2.World;
 
 namespace Engine.Physics;
@@ -91,11 +92,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         if (!ReferenceEquals(c.Owner, this)) return;
         var rb = c.Attached;
         RemoveShapes(c);
-        if (c.OwnBody is not null)
-        {
-            Simulation.Remove(c.OwnBody);
-            c.OwnBody = null;
-        }
+        ParkOwnBody(c);
         int index = c.RegistryIndex;
         int last = _colliders.Count - 1;
         if (index != last)
@@ -143,6 +140,46 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         c.SpareScale = c.ShapesScale;
     }
 
+    // Its shapes are off by now. A body that still has any, or a constraint, is let go as before.
+    private void ParkOwnBody(Collider c)
+    {
+        var body = c.OwnBody;
+        if (body is null) return;
+        c.OwnBody = null;
+        if (!body.IsValid) return;
+        if (body.Shapes.Count > 0 || body.Constraints.Count > 0 || c.ParkedOwnBody is not null)
+        {
+            Simulation.Remove(body);
+            return;
+        }
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.MotionType = MotionType.Static;
+        }
+        body.ClearContactCache();
+        c.ParkedOwnBody = body;
+        c.ParkedIn = this;
+    }
+
+    private RigidBody? TakeParkedOwnBody(Collider c)
+    {
+        var parked = c.ParkedOwnBody;
+        c.ParkedOwnBody = null;
+        c.ParkedIn = null;
+        return parked is { IsValid: true } && ReferenceEquals(parked.World, Simulation) ? parked : null;
+    }
+
+    /// <summary>Lets a destroyed collider's parked body go.</summary>
+    internal void DropParkedOwnBody(Collider c)
+    {
+        var body = c.ParkedOwnBody;
+        c.ParkedOwnBody = null;
+        c.ParkedIn = null;
+        if (!_disposed && body is { IsValid: true }) Simulation.Remove(body);
+    }
+
     /// <summary>Whether the spare shapes can be put back reposed: same geometry and scale, each a primitive placed by its frame.</summary>
     private static bool CanReuseSpares(Collider c)
     {
@@ -163,11 +200,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         Quaternion offsetRotation;
         if (rb?.Body is { } rbBody)
         {
-            if (c.OwnBody is not null)
-            {
-                Simulation.Remove(c.OwnBody);
-                c.OwnBody = null;
-            }
+            ParkOwnBody(c);
             body = rbBody;
             var inverse = Quaternion.Conjugate(rb.SyncedRotation);
             offset = Vector3.Transform(c.FramePosition - rb.SyncedPosition, inverse);
@@ -177,7 +210,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         {
             if (c.OwnBody is null)
             {
-                c.OwnBody = Simulation.CreateRigidBody();
+                c.OwnBody = TakeParkedOwnBody(c) ?? Simulation.CreateRigidBody();
                 c.OwnBody.MotionType = c.OwnsKinematicBody ? MotionType.Kinematic : MotionType.Static;
                 c.OwnBody.Tag = c;
                 c.OwnBody.AffectedByGravity = false;

@@ -62,6 +62,41 @@ public class RigidbodyTests
         Assert.True(PhysicsApi.CheckSphere(new Vector3(3, 0.5f, 0), 0.1f));
     }
 
+    [Theory]
+    [InlineData("moved while off")]
+    [InlineData("on a rigid body for a while")]
+    public void A_static_collider_switched_off_and_on_stands_where_it_was_put_and_stays_solid(string what)
+    {
+        using var host = new GameHost();
+        var block = Box(new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2), name: "block");
+        host.Step(0.02f);
+        block.GameObject.SetActive(false);
+        block.Transform.Position = new Vector3(5, 0.5f, 0);
+        if (what == "on a rigid body for a while")
+        {
+            var rb = block.GameObject.AddComponent<Rigidbody>();
+            rb.IsKinematic = true;
+            block.GameObject.SetActive(true);
+            host.Step(0.02f);
+            block.GameObject.SetActive(false);
+            EngineObject.Destroy(rb);
+            host.Step(0.02f);
+        }
+        host.Step(0.02f);
+        block.GameObject.SetActive(true);
+        host.Step(0.02f);
+
+        Assert.False(PhysicsApi.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f));
+        Assert.True(PhysicsApi.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(block, hit.Collider);
+        Assert.Equal(1f, hit.Point.Y, 3);
+        // Static: a ball dropped on it comes to rest on its top and the block stays.
+        var ball = Ball(new Vector3(5, 3, 0));
+        host.RunFor(3f);
+        Assert.InRange(ball.Transform.Position.Y, 1.45f, 1.55f);
+        Assert.Equal(new Vector3(5, 0.5f, 0), block.Transform.Position);
+    }
+
     [Fact]
     public void Gravity_off_and_kinematic_bodies_stay_put_and_a_kinematic_body_follows_its_transform()
     {
