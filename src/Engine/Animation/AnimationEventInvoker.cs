@@ -5,7 +5,10 @@ using Engine.Logging;
 
 namespace Engine.Animation;
 
-/// <summary>Calls an animation event's method by name on the behaviours of the animator's object; looks each name up once.</summary>
+/// <summary>
+/// Calls an animation event's method by name on the behaviours of the animator's object; looks each name up once for
+/// as long as the object keeps the same components, across the animator's binds.
+/// </summary>
 internal sealed class AnimationEventInvoker
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
@@ -13,20 +16,24 @@ internal sealed class AnimationEventInvoker
     private readonly GameObject _owner;
     private readonly Dictionary<string, Receiver[]> _receivers = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    // The components the receivers were looked up on; a change of any of them looks the names up again.
+    private Component[] _components = [];
     private int _componentCount = -1;
 
     public AnimationEventInvoker(GameObject owner) => _owner = owner;
 
     private readonly struct Receiver
     {
+        public readonly Behaviour Target;
         public readonly Action? None;
         public readonly Action<float>? Float;
         public readonly Action<int>? Int;
         public readonly Action<string?>? Text;
         public readonly Action<AnimationEvent>? Event;
 
-        public Receiver(Delegate d)
+        public Receiver(Behaviour target, Delegate d)
         {
+            Target = target;
             None = d as Action;
             Float = d as Action<float>;
             Int = d as Action<int>;
@@ -44,14 +51,20 @@ internal sealed class AnimationEventInvoker
         }
     }
 
+    /// <summary>Looks up the receivers of every event of the clips now (while the animator binds), so the first time each fires costs nothing.</summary>
+    public void Prepare(AnimationClip[] clips)
+    {
+        if (_owner.IsDestroyed) return;
+        CheckComponents();
+        foreach (var clip in clips)
+            foreach (var e in clip.Events)
+                if (!_receivers.ContainsKey(e.FunctionName)) _receivers[e.FunctionName] = Find(e.FunctionName);
+    }
+
     public void Invoke(AnimationEvent e, AnimationClip clip)
     {
         if (_owner.IsDestroyed) return;
-        if (_owner.ComponentCount != _componentCount)
-        {
-            _receivers.Clear();
-            _componentCount = _owner.ComponentCount;
-        }
+        CheckComponents();
         if (!_receivers.TryGetValue(e.FunctionName, out var receivers))
         {
             receivers = Find(e.FunctionName);
@@ -65,9 +78,23 @@ internal sealed class AnimationEventInvoker
         }
         foreach (var r in receivers)
         {
+            if (r.Target.IsDestroyed) continue;
             try { r.Call(e); }
             catch (Exception ex) { Log.Error(ex, $"Animation event '{e.FunctionName}' on '{_owner.Name}' failed"); }
         }
+    }
+
+    private void CheckComponents()
+    {
+        int n = _owner.ComponentCount;
+        bool same = n == _componentCount;
+        for (int i = 0; same && i < n; i++) same = ReferenceEquals(_owner.GetComponentAt(i), _components[i]);
+        if (same) return;
+        _receivers.Clear();
+        if (_components.Length < n) _components = new Component[n];
+        for (int i = 0; i < n; i++) _components[i] = _owner.GetComponentAt(i);
+        Array.Clear(_components, n, _components.Length - n);
+        _componentCount = n;
     }
 
     private Receiver[] Find(string name)
@@ -84,9 +111,9 @@ internal sealed class AnimationEventInvoker
                 : ps[0].ParameterType == typeof(int) ? typeof(Action<int>)
                 : ps[0].ParameterType == typeof(string) ? typeof(Action<string?>)
                 : typeof(Action<AnimationEvent>);
-            list.Add(new Receiver(method.CreateDelegate(delegateType, b)));
+            list.Add(new Receiver(b, method.CreateDelegate(delegateType, b)));
         }
-        return list.ToArray();
+        return list.Count == 0 ? [] : list.ToArray();
     }
 
     private static MethodInfo? Lookup(Type type, string name)

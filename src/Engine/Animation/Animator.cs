@@ -19,6 +19,7 @@ public sealed class Animator : Behaviour, IAnimator
     [NonSerialized] private int _boundVersion;
     [NonSerialized] private AnimatorSystem? _system;
     [NonSerialized] private HashSet<int>? _warned;
+    [NonSerialized] private AnimationEventInvoker? _events;
 
     // Parameter values in the controller's parameter order: floats (bools and triggers as 0 or 1) and integers.
     [NonSerialized] internal float[] Floats = [];
@@ -113,8 +114,15 @@ public sealed class Animator : Behaviour, IAnimator
 
     protected override void OnDisable() => _system?.Remove(this);
 
-    /// <summary>Resolves the bones again (after the hierarchy under the animator changed); the states keep playing from the start.</summary>
-    public void Rebind() => Bind();
+    /// <summary>
+    /// Resolves the bones again (after the hierarchy under the animator changed); the states keep playing from the start.
+    /// An animator that has not woken yet reads its controller first, so a rig can be bound before it is first shown.
+    /// </summary>
+    public void Rebind()
+    {
+        if (_controller is null && !Awoken) LoadControllerFromPath();
+        Bind();
+    }
 
     private void Bind()
     {
@@ -126,13 +134,23 @@ public sealed class Animator : Behaviour, IAnimator
         }
         if (!baseController.IsCompiled) baseController.Compile();
         RebuildParameters(baseController);
-        Playback = new AnimatorPlayback(this, _controller, baseController);
+        _events ??= new AnimationEventInvoker(GameObject);
+        // The same clips bound again (a rebind, or a new override that swaps the same clips) start over in place.
+        if (Playback is { } playback && playback.Fits(_controller, baseController)) playback.Restart();
+        else Playback = new AnimatorPlayback(this, _controller, baseController, _events);
+        _events.Prepare(Playback.Clips);
         _boundVersion = _controller.Version;
     }
 
     // Values of parameters that keep their name and type survive a change of controller (an override swap, say).
     private void RebuildParameters(AnimatorController controller)
     {
+        if (HasParameters(controller))
+        {
+            // The same parameters in the same order: every value stays, as the copy below would keep it.
+            Array.Clear(_dampVelocity);
+            return;
+        }
         var oldFloats = Floats;
         var oldInts = Ints;
         var oldTypes = _types;
@@ -159,14 +177,28 @@ public sealed class Animator : Behaviour, IAnimator
         }
     }
 
+    private bool HasParameters(AnimatorController controller)
+    {
+        var parameters = controller.Parameters;
+        if (parameters.Count != _types.Length) return false;
+        for (int i = 0; i < parameters.Count; i++)
+        {
+            var p = parameters[i];
+            if (p.Type != _types[i] || !_indexByHash.TryGetValue(p.NameHash, out int at) || at != i) return false;
+        }
+        return true;
+    }
+
     /// <summary>Advances the states by deltaTime (times the speed) and writes the pose; the animator system calls it every frame.</summary>
     public void Evaluate(float deltaTime)
     {
         if (_controller is not null && _controller.Version != _boundVersion) Bind();
         var playback = Playback;
         if (playback is null) return;
+        int generation = playback.Generation;
         playback.Advance(deltaTime * _speed);
-        if (ReferenceEquals(Playback, playback) && !IsDestroyed) playback.Apply();
+        // An event that bound the animator again leaves the new start to the next frame, as a new playback would.
+        if (ReferenceEquals(Playback, playback) && playback.Generation == generation && !IsDestroyed) playback.Apply();
     }
 
     // --- Parameters ---

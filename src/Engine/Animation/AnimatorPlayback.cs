@@ -28,9 +28,18 @@ internal sealed partial class AnimatorPlayback
 
     private readonly Animator _animator;
     private readonly AnimatorController _def;
+    private readonly int _defVersion;
     private readonly AnimationClip[] _clips;
     internal readonly LayerRuntime[] Layers;
 
+    // The bone paths and float properties the clips touch, one slot each, and the slot of every track: fixed for
+    // these clips, so a rebind of the same clips only resolves the slots again.
+    private readonly string[] _bonePaths;
+    private readonly FloatTrack[] _floatTracks;
+    private readonly int[] _boneClip, _floatClip;
+    private readonly int[][] _boneSlots, _floatSlots;
+
+    // What the slots resolve to under the animator at the last bind.
     private readonly Transform?[] _bones;
     private readonly byte[] _writeMask;
     private readonly FloatBinding[] _floats;
@@ -40,11 +49,16 @@ internal sealed partial class AnimatorPlayback
     private readonly float[] _weights;
     private readonly AnimationEventInvoker _events;
 
-    public AnimatorPlayback(Animator animator, RuntimeAnimatorController controller, AnimatorController def)
+    /// <summary>Grows at every restart, so a step interrupted by an event that rebound the animator stops.</summary>
+    internal int Generation { get; private set; }
+
+    public AnimatorPlayback(Animator animator, RuntimeAnimatorController controller, AnimatorController def, AnimationEventInvoker events)
     {
         _animator = animator;
         _def = def;
-        string owner = $"Animator on '{animator.Name}'";
+        _defVersion = def.Version;
+        _events = events;
+        string owner = Owner(animator);
         _clips = new AnimationClip[def.Clips.Count];
         for (int i = 0; i < _clips.Length; i++)
         {
@@ -55,35 +69,32 @@ internal sealed partial class AnimatorPlayback
 
         var bonePaths = new Dictionary<string, int>(StringComparer.Ordinal);
         var floatKeys = new Dictionary<string, int>(StringComparer.Ordinal);
-        var bones = new List<Transform?>();
-        var masks = new List<byte>();
-        var floats = new List<FloatBinding>();
+        var paths = new List<string>();
+        var boneClip = new List<int>();
+        var floatTracks = new List<FloatTrack>();
+        var floatClip = new List<int>();
+        _boneSlots = new int[_clips.Length][];
+        _floatSlots = new int[_clips.Length][];
         _boneMap = new int[_clips.Length][];
         _floatMap = new int[_clips.Length][];
-        var root = animator.Transform;
         for (int c = 0; c < _clips.Length; c++)
         {
             var clip = _clips[c];
+            _boneSlots[c] = new int[clip.Tracks.Count];
             _boneMap[c] = new int[clip.Tracks.Count];
             for (int k = 0; k < clip.Tracks.Count; k++)
             {
-                var track = clip.Tracks[k];
-                if (!bonePaths.TryGetValue(track.Path, out int b))
+                var path = clip.Tracks[k].Path;
+                if (!bonePaths.TryGetValue(path, out int b))
                 {
-                    b = bones.Count;
-                    bonePaths[track.Path] = b;
-                    var bone = track.Path.Length == 0 ? root : root.Find(track.Path);
-                    if (bone is null) Log.Warning("{0}: clip '{1}' animates '{2}', which is not under the animator.", owner, clip.Name, track.Path);
-                    bones.Add(bone);
-                    masks.Add(0);
+                    b = paths.Count;
+                    bonePaths[path] = b;
+                    paths.Add(path);
+                    boneClip.Add(c);
                 }
-                byte m = masks[b];
-                if (track.Position.Count > 0) m |= AnimatorPose.PositionBit;
-                if (track.Rotation.Count > 0) m |= AnimatorPose.RotationBit;
-                if (track.Scale.Count > 0) m |= AnimatorPose.ScaleBit;
-                masks[b] = m;
-                _boneMap[c][k] = bones[b] is null ? -1 : b;
+                _boneSlots[c][k] = b;
             }
+            _floatSlots[c] = new int[clip.Floats.Count];
             _floatMap[c] = new int[clip.Floats.Count];
             for (int k = 0; k < clip.Floats.Count; k++)
             {
@@ -91,27 +102,23 @@ internal sealed partial class AnimatorPlayback
                 string key = track.Path + "|" + track.Component + "|" + track.Property;
                 if (!floatKeys.TryGetValue(key, out int f))
                 {
-                    f = floats.Count;
+                    f = floatTracks.Count;
                     floatKeys[key] = f;
-                    var target = track.Path.Length == 0 ? root : root.Find(track.Path);
-                    floats.Add(FloatBinding.Resolve(target, track, owner, clip.Name));
+                    floatTracks.Add(track);
+                    floatClip.Add(c);
                 }
-                _floatMap[c][k] = floats[f].IsBound ? f : -1;
+                _floatSlots[c][k] = f;
             }
         }
-        _bones = bones.ToArray();
-        _writeMask = masks.ToArray();
-        _floats = floats.ToArray();
+        _bonePaths = paths.ToArray();
+        _boneClip = boneClip.ToArray();
+        _floatTracks = floatTracks.ToArray();
+        _floatClip = floatClip.ToArray();
+        _bones = new Transform?[_bonePaths.Length];
+        _writeMask = new byte[_bonePaths.Length];
+        _floats = new FloatBinding[_floatTracks.Length];
 
         _rest = new AnimatorPose(_bones.Length, _floats.Length);
-        for (int b = 0; b < _bones.Length; b++)
-        {
-            var t = _bones[b];
-            _rest.P[b] = t?.LocalPosition ?? Vector3.Zero;
-            _rest.R[b] = t?.LocalRotation ?? Quaternion.Identity;
-            _rest.S[b] = t?.LocalScale ?? Vector3.One;
-        }
-        for (int f = 0; f < _floats.Length; f++) _rest.F[f] = _floats[f].Read();
         _result = new AnimatorPose(_bones.Length, _floats.Length);
         _stateA = new AnimatorPose(_bones.Length, _floats.Length);
         _stateB = new AnimatorPose(_bones.Length, _floats.Length);
@@ -122,12 +129,112 @@ internal sealed partial class AnimatorPlayback
         for (int i = 0; i < Layers.Length; i++)
         {
             var layer = def.Layers[i];
-            Layers[i] = new LayerRuntime { Def = layer, Current = layer.DefaultStateIndex, Weight = i == 0 ? 1f : Math.Clamp(layer.DefaultWeight, 0f, 1f) };
+            Layers[i] = new LayerRuntime { Def = layer };
             foreach (var s in layer.States)
                 if (s.BlendTree is not null) maxChildren = Math.Max(maxChildren, s.BlendTree.Children.Count);
         }
         _weights = new float[maxChildren];
-        _events = new AnimationEventInvoker(animator.GameObject);
+        Resolve();
+    }
+
+    private static string Owner(Animator animator) => $"Animator on '{animator.Name}'";
+
+    /// <summary>Whether this playback was laid out for what the controller plays now: the same states, and the same clips track for track.</summary>
+    public bool Fits(RuntimeAnimatorController controller, AnimatorController def)
+    {
+        if (!ReferenceEquals(def, _def) || def.Version != _defVersion || def.Clips.Count != _clips.Length || def.Layers.Count != Layers.Length) return false;
+        for (int i = 0; i < Layers.Length; i++)
+            if (!ReferenceEquals(Layers[i].Def, def.Layers[i])) return false;
+        for (int c = 0; c < _clips.Length; c++)
+        {
+            var clip = controller.ResolveClip(def.Clips[c]);
+            if (!ReferenceEquals(clip, _clips[c]) || clip.Tracks.Count != _boneSlots[c].Length || clip.Floats.Count != _floatSlots[c].Length) return false;
+            for (int k = 0; k < clip.Tracks.Count; k++)
+                if (!string.Equals(clip.Tracks[k].Path, _bonePaths[_boneSlots[c][k]], StringComparison.Ordinal)) return false;
+            for (int k = 0; k < clip.Floats.Count; k++)
+            {
+                var track = clip.Floats[k];
+                var slot = _floatTracks[_floatSlots[c][k]];
+                if (!string.Equals(track.Path, slot.Path, StringComparison.Ordinal) || !string.Equals(track.Component, slot.Component, StringComparison.Ordinal)
+                    || !string.Equals(track.Property, slot.Property, StringComparison.Ordinal)) return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Binds again as a new playback of the same clips would: bones found anew, the rest pose read anew, every layer at the start of its default state.</summary>
+    public void Restart()
+    {
+        Generation++;
+        Resolve();
+    }
+
+    /// <summary>The clips played, after overrides, for the event receivers to be looked up ahead.</summary>
+    public AnimationClip[] Clips => _clips;
+
+    private void Resolve()
+    {
+        var root = _animator.Transform;
+        for (int b = 0; b < _bonePaths.Length; b++)
+        {
+            string path = _bonePaths[b];
+            var bone = path.Length == 0 ? root : root.Find(path);
+            if (bone is null) Log.Warning("{0}: clip '{1}' animates '{2}', which is not under the animator.", Owner(_animator), _clips[_boneClip[b]].Name, path);
+            _bones[b] = bone;
+        }
+        Array.Clear(_writeMask);
+        for (int c = 0; c < _clips.Length; c++)
+        {
+            var tracks = _clips[c].Tracks;
+            var slots = _boneSlots[c];
+            for (int k = 0; k < slots.Length; k++)
+            {
+                var track = tracks[k];
+                int b = slots[k];
+                byte m = _writeMask[b];
+                if (track.Position.Count > 0) m |= AnimatorPose.PositionBit;
+                if (track.Rotation.Count > 0) m |= AnimatorPose.RotationBit;
+                if (track.Scale.Count > 0) m |= AnimatorPose.ScaleBit;
+                _writeMask[b] = m;
+                _boneMap[c][k] = _bones[b] is null ? -1 : b;
+            }
+        }
+        for (int f = 0; f < _floatTracks.Length; f++)
+        {
+            var track = _floatTracks[f];
+            var target = track.Path.Length == 0 ? root : root.Find(track.Path);
+            // A binding compiles accessors; the same component keeps the ones it has.
+            if (_floats[f] is not { } old || !old.Targets(target, track))
+                _floats[f] = FloatBinding.Resolve(target, track, Owner(_animator), _clips[_floatClip[f]].Name);
+        }
+        for (int c = 0; c < _clips.Length; c++)
+        {
+            var slots = _floatSlots[c];
+            for (int k = 0; k < slots.Length; k++) _floatMap[c][k] = _floats[slots[k]].IsBound ? slots[k] : -1;
+        }
+
+        for (int b = 0; b < _bones.Length; b++)
+        {
+            var t = _bones[b];
+            _rest.P[b] = t?.LocalPosition ?? Vector3.Zero;
+            _rest.R[b] = t?.LocalRotation ?? Quaternion.Identity;
+            _rest.S[b] = t?.LocalScale ?? Vector3.One;
+        }
+        for (int f = 0; f < _floats.Length; f++) _rest.F[f] = _floats[f].Read();
+
+        for (int i = 0; i < Layers.Length; i++)
+        {
+            var L = Layers[i];
+            L.Current = L.Def.DefaultStateIndex;
+            L.Time = 0f;
+            L.Entered = true;
+            L.Next = -1;
+            L.NextTime = 0f;
+            L.NextEntered = false;
+            L.Elapsed = 0f;
+            L.Duration = 0f;
+            L.Weight = i == 0 ? 1f : Math.Clamp(L.Def.DefaultWeight, 0f, 1f);
+        }
     }
 
     // --- Time, transitions, events ---
@@ -180,8 +287,9 @@ internal sealed partial class AnimatorPlayback
                 float at = k + e.Time / clipLength;
                 bool passed = (wasEntered && k == firstLoop ? at >= before : at > before) && at <= time;
                 if (!passed) continue;
+                int generation = Generation;
                 _events.Invoke(e, clip);
-                if (!ReferenceEquals(_animator.Playback, this) || !_animator.IsActiveAndEnabled) return false;
+                if (!ReferenceEquals(_animator.Playback, this) || generation != Generation || !_animator.IsActiveAndEnabled) return false;
             }
         return true;
     }

@@ -44,6 +44,9 @@ public class PlayerWeaponRigSetup : PlayerComponent
 
         var rig = WeaponRigBuilder.Build(view, WeaponIds());
         _rig = rig;
+        // A gun's animator would bind when the gun is first told to equip, in the middle of play; the rig is whole
+        // here, while the hero is made.
+        foreach (var gun in rig.Guns) gun.Info.Animator?.Rebind();
         if (_resolver is not null) _resolver.InjectGameObject(rig.Handler.GameObject);
 
         _controller = FirstPersonRigParts.MountController(player, rig.Handler, rig.WeaponCamera, c => c.AutoReloadOnEmpty = _autoReloadOnEmpty);
