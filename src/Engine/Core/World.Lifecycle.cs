@@ -213,6 +213,27 @@ public sealed partial class World
         }
     }
 
+    internal void StartNow(GameObject root)
+    {
+        if (!root.ActiveInHierarchy) return;
+        var list = RentScratch();
+        try
+        {
+            CollectActiveBehaviours(root, list);
+            // Left in the queue, they are passed over there as started.
+            foreach (var b in list)
+            {
+                if (b.IsDestroyed || b.Started || !b.EnabledState) continue;
+                b.Started = true;
+                Guard(b, static x => x.InvokeStart(), "Start");
+            }
+        }
+        finally
+        {
+            ReturnScratch(list);
+        }
+    }
+
     private static void RunList(List<Behaviour> list, PhaseMask phase)
     {
         for (int i = 0; i < list.Count; i++)

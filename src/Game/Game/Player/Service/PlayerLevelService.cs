@@ -195,6 +195,9 @@ public class PlayerLevelService : IStartable, IDisposable
         _objectResolver.InjectGameObject(playerObject);
         _objectResolver.InjectGameObject(skin);
         playerObject.GetComponent<PlayerFacade>()!.PlayerWeaponController?.PrepareWeapons();
+        // The whole rig is switched on here, the first-person part included, which the hero's play switches off and
+        // on again: started now, its first stay spot only switches it on.
+        playerObject.StartNow();
         return (playerObject, skin);
     }
 
