@@ -65,6 +65,15 @@ public sealed class GameObject : EngineObject
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
+    /// <summary>
+    /// Runs at once the start of every enabled behaviour in this hierarchy still waiting for its first frame; a
+    /// character made behind a loading screen does not pay for them in the frame it comes in. Nothing else runs.
+    /// </summary>
+    public void StartNow()
+    {
+        if (!IsDestroyed) World.StartNow(this);
+    }
+
     public void SetActive(bool value)
     {
         if (IsDestroyed || _activeSelf == value) return;

@@ -11,8 +11,10 @@ public sealed partial class World
     private readonly List<Behaviour> _pauseList = new(8);
     private bool _orderDirty = true;
 
-    private List<Behaviour> _startQueue = new(64);
-    private List<Behaviour> _startProcessing = new(64);
+    // The two swap at every pass, so both must hold a whole character's hierarchy: the one that grew while a level
+    // loaded is not always the one that takes the next spawn.
+    private List<Behaviour> _startQueue = new(1024);
+    private List<Behaviour> _startProcessing = new(1024);
 
     private readonly Stack<List<Behaviour>> _scratch = new();
     private int _batchDepth;
@@ -208,6 +210,27 @@ public sealed partial class World
                 Guard(b, static x => x.InvokeStart(), "Start");
             }
             list.Clear();
+        }
+    }
+
+    internal void StartNow(GameObject root)
+    {
+        if (!root.ActiveInHierarchy) return;
+        var list = RentScratch();
+        try
+        {
+            CollectActiveBehaviours(root, list);
+            // Left in the queue, they are passed over there as started.
+            foreach (var b in list)
+            {
+                if (b.IsDestroyed || b.Started || !b.EnabledState) continue;
+                b.Started = true;
+                Guard(b, static x => x.InvokeStart(), "Start");
+            }
+        }
+        finally
+        {
+            ReturnScratch(list);
         }
     }
 

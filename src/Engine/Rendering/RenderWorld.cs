@@ -14,7 +14,9 @@ public sealed class RenderWorld : IFrameSystem, IDisposable
     private readonly World _world;
     private readonly List<Camera> _cameras = new();
     private readonly List<Camera> _sortedCameras = new();
-    private readonly List<Renderer> _renderers = new(256);
+    // A level with its enemies and two heroes in it holds several hundred; growing it would fall in the frame a hero
+    // or an enemy comes in.
+    private readonly List<Renderer> _renderers = new(1024);
     private readonly List<Light> _lights = new();
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<LineRendererBase> _lines = new();

@@ -28,9 +28,21 @@ public class ProjectileWeaponRecoil : PlayerComponent, IEquipmentComponent
     [NonSerialized] private float m_RecoilControlTime;
     [NonSerialized] private EquipmentHandler? m_Subscribed;
     [NonSerialized] private Player? m_SubscribedPlayer;
+    // Made once: the recoil listens anew every time its gun is equipped.
     [NonSerialized] private readonly Action<Vector3[]> m_OnFireHitPoints;
+    [NonSerialized] private readonly Action m_OnUseStart;
+    [NonSerialized] private readonly Action m_OnUseStop;
+    [NonSerialized] private readonly Action m_OnDryFire;
+    [NonSerialized] private readonly Action m_OnChangeUseMode;
 
-    public ProjectileWeaponRecoil() => m_OnFireHitPoints = AddImpulseRecoil;
+    public ProjectileWeaponRecoil()
+    {
+        m_OnFireHitPoints = AddImpulseRecoil;
+        m_OnUseStart = StartRecoil;
+        m_OnUseStop = StopRecoil;
+        m_OnDryFire = AddDryFireForce;
+        m_OnChangeUseMode = ChangeFireModeForce;
+    }
 
     public ProjectileWeaponRecoilInfo? RecoilInfo
     {
@@ -61,15 +73,15 @@ public class ProjectileWeaponRecoil : PlayerComponent, IEquipmentComponent
         handler.CameraPhysics?.AdjustRecoilSprings(m_RecoilInfo.CameraRecoil.SpringData);
         Unsubscribe();
         m_Subscribed = handler;
-        handler.UsingItem.AddStartListener(StartRecoil);
-        handler.UsingItem.AddStopListener(StopRecoil);
+        handler.UsingItem.AddStartListener(m_OnUseStart);
+        handler.UsingItem.AddStopListener(m_OnUseStop);
         if (m_Weapon is not null)
         {
             m_Weapon.FireHitPoints.AddListener(m_OnFireHitPoints);
-            m_Weapon.DryFire.AddListener(AddDryFireForce);
+            m_Weapon.DryFire.AddListener(m_OnDryFire);
         }
         m_SubscribedPlayer = Player;
-        m_SubscribedPlayer?.ChangeUseMode.AddListener(ChangeFireModeForce);
+        m_SubscribedPlayer?.ChangeUseMode.AddListener(m_OnChangeUseMode);
     }
 
     protected override void OnDisable() => Unsubscribe();
@@ -78,16 +90,16 @@ public class ProjectileWeaponRecoil : PlayerComponent, IEquipmentComponent
     {
         if (m_Subscribed is not null)
         {
-            m_Subscribed.UsingItem.RemoveStartListener(StartRecoil);
-            m_Subscribed.UsingItem.RemoveStopListener(StopRecoil);
+            m_Subscribed.UsingItem.RemoveStartListener(m_OnUseStart);
+            m_Subscribed.UsingItem.RemoveStopListener(m_OnUseStop);
             m_Subscribed = null;
         }
         if (m_Weapon is not null)
         {
             m_Weapon.FireHitPoints.RemoveListener(m_OnFireHitPoints);
-            m_Weapon.DryFire.RemoveListener(AddDryFireForce);
+            m_Weapon.DryFire.RemoveListener(m_OnDryFire);
         }
-        m_SubscribedPlayer?.ChangeUseMode.RemoveListener(ChangeFireModeForce);
+        m_SubscribedPlayer?.ChangeUseMode.RemoveListener(m_OnChangeUseMode);
         m_SubscribedPlayer = null;
     }
 

@@ -18,9 +18,19 @@ public class Unarmed : MeleeWeapon
     [NonSerialized] private float m_NextTimeToHideArms = 1f;
     [NonSerialized] private bool m_ArmsAreVisible;
     [NonSerialized] private Player? m_Listened;
+    // Made once: the hands listen anew at every equip and stop at every unequip.
     [NonSerialized] private readonly Action<bool> m_OnGroundedChange;
+    [NonSerialized] private readonly Action m_OnStartRunning;
+    [NonSerialized] private readonly Action m_OnStopRunning;
+    [NonSerialized] private readonly Action m_OnStartJumping;
 
-    public Unarmed() => m_OnGroundedChange = OnStartFalling;
+    public Unarmed()
+    {
+        m_OnGroundedChange = OnStartFalling;
+        m_OnStartRunning = OnStartRunning;
+        m_OnStopRunning = OnStopRunning;
+        m_OnStartJumping = OnStartJumping;
+    }
 
     public override bool IsUnarmed => true;
 
@@ -119,16 +129,16 @@ public class Unarmed : MeleeWeapon
     {
         if (m_Listened is not null)
         {
-            m_Listened.Run.RemoveStartListener(OnStartRunning);
-            m_Listened.Run.RemoveStopListener(OnStopRunning);
-            m_Listened.Jump.RemoveStartListener(OnStartJumping);
+            m_Listened.Run.RemoveStartListener(m_OnStartRunning);
+            m_Listened.Run.RemoveStopListener(m_OnStopRunning);
+            m_Listened.Jump.RemoveStartListener(m_OnStartJumping);
             m_Listened.IsGrounded.RemoveChangeListener(m_OnGroundedChange);
         }
         m_Listened = player;
         if (player is null) return;
-        player.Run.AddStartListener(OnStartRunning);
-        player.Run.AddStopListener(OnStopRunning);
-        player.Jump.AddStartListener(OnStartJumping);
+        player.Run.AddStartListener(m_OnStartRunning);
+        player.Run.AddStopListener(m_OnStopRunning);
+        player.Jump.AddStartListener(m_OnStartJumping);
         player.IsGrounded.AddChangeListener(m_OnGroundedChange);
     }
 }

@@ -187,6 +187,42 @@ public class LifecycleOrderTests
         Assert.Contains("a:OnDestroy", log);
     }
 
+    [Fact]
+    public void Starting_a_hierarchy_now_starts_its_enabled_behaviours_once_and_leaves_the_rest_to_their_frame()
+    {
+        using var host = new GameHost();
+        var calls = new CallLog();
+        var log = calls.Lines;
+        var root = new GameObject("p");
+        Add(root, calls, "p");
+        var off = Add(root, calls, "off");
+        off.Enabled = false;
+        var child = new GameObject("c");
+        child.Transform.SetParent(root.Transform, false);
+        Add(child, calls, "c");
+        var hidden = new GameObject("h");
+        hidden.Transform.SetParent(root.Transform, false);
+        hidden.SetActive(false);
+        Add(hidden, calls, "h");
+        log.Clear();
+
+        root.StartNow();
+        Assert.Equal(["p:Start", "c:Start"], log);
+
+        // Parked and brought back, as a hero waits for its turn: no second start.
+        root.SetActive(false);
+        root.SetActive(true);
+        log.Clear();
+        host.Step(0.02f);
+        Assert.DoesNotContain(log, line => line.EndsWith(":Start", StringComparison.Ordinal));
+
+        off.Enabled = true;
+        hidden.SetActive(true);
+        log.Clear();
+        host.Step(0.02f);
+        Assert.Equal(["off:Start", "h:Start"], log.Where(line => line.EndsWith(":Start", StringComparison.Ordinal)));
+    }
+
     private sealed class Sibling : Behaviour
     {
         public int Value;

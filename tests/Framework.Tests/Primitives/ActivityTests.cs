@@ -150,4 +150,35 @@ public class ActivityTests
         activity.ForceStart(3);
         Assert.Equal(3, activity.Parameter);
     }
+
+    [Fact]
+    public void Listeners_that_come_and_go_keep_their_order_and_one_added_while_notifying_waits_for_the_next_start()
+    {
+        var activity = Make();
+        var order = new List<string>();
+        void A() => order.Add("a");
+        void B() => order.Add("b");
+        void C() => order.Add("c");
+        void Late() => order.Add("late");
+        void Adder()
+        {
+            order.Add("adder");
+            activity.AddStartListener(Late);
+            activity.RemoveStartListener(Adder);
+        }
+        activity.AddStartListener(A);
+        activity.AddStartListener(B);
+        activity.AddStartListener(C);
+        activity.AddStartListener(B);
+        activity.RemoveStartListener(A);
+        activity.RemoveStartListener(B); // the later of the two
+        activity.AddStartListener(A);
+        activity.AddStartListener(Adder);
+
+        activity.ForceStart();
+        activity.ForceStop();
+        activity.ForceStart();
+
+        Assert.Equal(["b", "c", "a", "adder", "b", "c", "a", "late"], order);
+    }
 }

@@ -55,8 +55,28 @@ public sealed class GameScreenPresenterTests : IDisposable
         Assert.Equal(shown, TextOf(View.GameResourceView, "Health").Content);
     }
 
+    [Theory]
+    [InlineData(0, "x0")]
+    [InlineData(30, "x30")]
+    [InlineData(255, "x255")]
+    [InlineData(256, "x256")]
+    [InlineData(1200, "x1200")]
+    [InlineData(-1, "x-1")]
+    public void Ammo_reads_x_and_the_count_and_a_count_shown_again_takes_no_new_text(int ammo, string shown)
+    {
+        var text = TextOf(View.GameResourceView, "Ammo");
+        _game.Send(new PlayerAmmoChanged(ammo));
+        var first = text.Content;
+        Assert.Equal(shown, first);
+        _game.Send(new PlayerAmmoChanged(ammo + 1));
+        _game.Send(new PlayerAmmoChanged(ammo));
+        Assert.Equal(shown, text.Content);
+        // The counts a magazine holds keep their text, so a shot writes no new one.
+        if (ammo is >= 0 and < 256) Assert.Same(first, text.Content);
+    }
+
     [Fact]
-    public void Ammo_reads_x_and_the_count_and_nothing_changes_once_the_screen_is_disposed()
+    public void Ammo_stops_changing_once_the_screen_is_disposed()
     {
         _game.Send(new PlayerAmmoChanged(7));
         Assert.Equal("x7", TextOf(View.GameResourceView, "Ammo").Content);

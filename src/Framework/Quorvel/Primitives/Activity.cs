@@ -15,8 +15,8 @@ public class Activity
     // Replaced, never edited, so a tryer that installs another while being asked cannot upset the running pass.
     private TryerDelegate[] m_StartTryers = [];
     private TryerDelegate[] m_StopTryers = [];
-    private Action? m_StartCallbacks;
-    private Action? m_StopCallbacks;
+    private readonly ListenerList<Action> m_StartCallbacks = new();
+    private readonly ListenerList<Action> m_StopCallbacks = new();
     private bool m_Active;
 
     public Activity(IGameClock? clock = null, IFrameworkLog? log = null)
@@ -35,13 +35,13 @@ public class Activity
 
     public void SetStopTryer(TryerDelegate tryer) => m_StopTryers = [tryer ?? throw new ArgumentNullException(nameof(tryer))];
 
-    public void AddStartListener(Action listener) => m_StartCallbacks += listener;
+    public void AddStartListener(Action listener) => m_StartCallbacks.Add(listener);
 
-    public void RemoveStartListener(Action listener) => m_StartCallbacks -= listener;
+    public void RemoveStartListener(Action listener) => m_StartCallbacks.Remove(listener);
 
-    public void AddStopListener(Action listener) => m_StopCallbacks += listener;
+    public void AddStopListener(Action listener) => m_StopCallbacks.Add(listener);
 
-    public void RemoveStopListener(Action listener) => m_StopCallbacks -= listener;
+    public void RemoveStopListener(Action listener) => m_StopCallbacks.Remove(listener);
 
     /// <summary>Asks the start tryers; with <paramref name="bypassState"/> an active activity is asked and started again.</summary>
     public bool TryStart(bool bypassState = false)
@@ -88,17 +88,27 @@ public class Activity
 
     private void NotifyStart()
     {
-        var listeners = m_StartCallbacks;
-        if (listeners is null) return;
-        listeners();
-        LastStartTime = m_Clock.GameTime;
+        if (Notify(m_StartCallbacks)) LastStartTime = m_Clock.GameTime;
     }
 
     private void NotifyStop()
     {
-        var listeners = m_StopCallbacks;
-        if (listeners is null) return;
-        listeners();
-        LastEndTime = m_Clock.GameTime;
+        if (Notify(m_StopCallbacks)) LastEndTime = m_Clock.GameTime;
+    }
+
+    // False when there was no listener to call.
+    internal static bool Notify(ListenerList<Action> listeners)
+    {
+        if (listeners.Count == 0) return false;
+        var items = listeners.Enter(out int count);
+        try
+        {
+            for (int i = 0; i < count; i++) items[i]!();
+        }
+        finally
+        {
+            listeners.Exit(items);
+        }
+        return true;
     }
 }

@@ -9,8 +9,8 @@ public class Activity<T>
     private readonly IFrameworkLog m_Log;
     private ActivityTryerDelegate[] m_StartTryers = [];
     private ActivityTryerDelegate[] m_StopTryers = [];
-    private Action? m_StartCallbacks;
-    private Action? m_StopCallbacks;
+    private readonly ListenerList<Action> m_StartCallbacks = new();
+    private readonly ListenerList<Action> m_StopCallbacks = new();
     private bool m_Active;
     private T m_Parameter = default!;
 
@@ -32,13 +32,13 @@ public class Activity<T>
 
     public void SetStopTryer(ActivityTryerDelegate tryer) => m_StopTryers = [tryer ?? throw new ArgumentNullException(nameof(tryer))];
 
-    public void AddStartListener(Action listener) => m_StartCallbacks += listener;
+    public void AddStartListener(Action listener) => m_StartCallbacks.Add(listener);
 
-    public void RemoveStartListener(Action listener) => m_StartCallbacks -= listener;
+    public void RemoveStartListener(Action listener) => m_StartCallbacks.Remove(listener);
 
-    public void AddStopListener(Action listener) => m_StopCallbacks += listener;
+    public void AddStopListener(Action listener) => m_StopCallbacks.Add(listener);
 
-    public void RemoveStopListener(Action listener) => m_StopCallbacks -= listener;
+    public void RemoveStopListener(Action listener) => m_StopCallbacks.Remove(listener);
 
     public bool TryStart(T parameter)
     {
@@ -86,17 +86,11 @@ public class Activity<T>
 
     private void NotifyStart()
     {
-        var listeners = m_StartCallbacks;
-        if (listeners is null) return;
-        listeners();
-        LastStartTime = m_Clock.GameTime;
+        if (Activity.Notify(m_StartCallbacks)) LastStartTime = m_Clock.GameTime;
     }
 
     private void NotifyStop()
     {
-        var listeners = m_StopCallbacks;
-        if (listeners is null) return;
-        listeners();
-        LastEndTime = m_Clock.GameTime;
+        if (Activity.Notify(m_StopCallbacks)) LastEndTime = m_Clock.GameTime;
     }
 }

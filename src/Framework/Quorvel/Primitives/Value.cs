@@ -12,7 +12,7 @@ public class Value<T>
     // Numbers and vectors exactly, structs field by field, references by their own Equals, two nulls equal.
     private static readonly EqualityComparer<T> s_Comparer = EqualityComparer<T>.Default;
 
-    private Action<T>? m_Set;
+    private readonly ListenerList<Action<T>> m_Set = new();
     private Filter? m_Filter;
     private T m_CurrentValue;
     private T m_PreviousValue;
@@ -37,9 +37,9 @@ public class Value<T>
 
     public T GetPreviousValue() => m_PreviousValue;
 
-    public void AddChangeListener(Action<T> callback) => m_Set += callback;
+    public void AddChangeListener(Action<T> callback) => m_Set.Add(callback);
 
-    public void RemoveChangeListener(Action<T> callback) => m_Set -= callback;
+    public void RemoveChangeListener(Action<T> callback) => m_Set.Remove(callback);
 
     /// <summary>Replaces the filter; null removes it.</summary>
     public void SetFilter(Filter? filter) => m_Filter = filter;
@@ -48,15 +48,14 @@ public class Value<T>
     public void Set(T value)
     {
         Assign(value);
-        var listeners = m_Set;
-        if (listeners is not null && !s_Comparer.Equals(m_PreviousValue, m_CurrentValue)) listeners(m_CurrentValue);
+        if (m_Set.Count > 0 && !s_Comparer.Equals(m_PreviousValue, m_CurrentValue)) Notify();
     }
 
     /// <summary>Sets the value and tells the listeners whether or not it changed.</summary>
     public void SetAndForceUpdate(T value)
     {
         Assign(value);
-        m_Set?.Invoke(m_CurrentValue);
+        Notify();
     }
 
     /// <summary>Sets the value without telling anyone.</summary>
@@ -64,6 +63,22 @@ public class Value<T>
 
     /// <summary>Whether the current value equals <paramref name="value"/> by the equality that <see cref="Set"/> uses.</summary>
     public bool Is(T value) => s_Comparer.Equals(m_CurrentValue, value);
+
+    private void Notify()
+    {
+        if (m_Set.Count == 0) return;
+        // Every listener hears the value this call set, even when one of them sets another.
+        var value = m_CurrentValue;
+        var items = m_Set.Enter(out int count);
+        try
+        {
+            for (int i = 0; i < count; i++) items[i]!(value);
+        }
+        finally
+        {
+            m_Set.Exit(items);
+        }
+    }
 
     private void Assign(T value)
     {

@@ -7,10 +7,12 @@ using Game.Inventory.Service;
 using Game.Level.Descriptor;
 using Game.Level.Service;
 using Game.Player.Controller;
+using Game.Player.Controller.Weapon;
 using Game.Player.Descriptor;
 using Game.Player.Event;
 using Game.Player.Service;
 using Game.Tests.Support;
+using Game.Weapon.Controller;
 using Game.Weapon.Descriptor;
 using Game.Weapon.Service;
 using R3;
@@ -170,6 +172,39 @@ public sealed class PlayerLevelServiceTests
         f.Host.RunFor(0.5f, Frame);
         Assert.Equal(1f, vega.GetHealthProportion());
         Assert.Equal(1f, rook.GetHealthProportion());
+    }
+
+    [Fact]
+    public async Task A_hero_made_while_the_level_loads_waits_switched_off_armed_and_comes_in_with_the_same_holster()
+    {
+        using var f = new Fixture();
+        var heroes = f.Heroes;
+        // Vega's free handgun bought up to its third step: a magazine of 16 rounds instead of 12.
+        var weapons = f.Scope.Container.Resolve<WeaponService>();
+        weapons.UpgradeWeapon("handgun_viper");
+        weapons.UpgradeWeapon("handgun_viper");
+        heroes.Prewarm();
+        var parked = Assert.Single(f.Level.LevelRoot!.GetComponentsInChildren<PlayerFacade>(true));
+        Assert.False(parked.GameObject.ActiveInHierarchy);
+        Assert.False(parked.PlayerActive);
+        var holster = parked.Body!.Inventory!.GetContainerWithName(PlayerWeaponController.WEAPON_HOLDER_NAME)!;
+        string[] Held() => holster.Slots.Where(slot => slot.HasItem).Select(slot => slot.Item!.Name).Order().ToArray();
+        void MagazinesAreUpgraded()
+        {
+            Assert.Equal(16, holster.GetItem("handgun_viper")!.GetProperty(PlayerWeaponController.AMMO_PROPERTY_NAME)!.Integer);
+            foreach (var gun in parked.GetComponentsInChildren<UpgradeGunController>(true))
+                Assert.Equal(gun.UpgradedMagazineSize, holster.GetItem(gun.CorrespondingItemName)!.GetProperty(PlayerWeaponController.AMMO_PROPERTY_NAME)!.Integer);
+        }
+        // The guns are set to their upgrades behind the loading screen, not in the frame of the hand-over.
+        MagazinesAreUpgraded();
+        var heldWhileParked = Held();
+        Assert.NotEmpty(heldWhileParked);
+
+        var (_, vega) = await f.RookStopsAndHandsOverToVega();
+        Assert.Same(parked, vega);
+        Assert.Equal(heldWhileParked, Held());
+        MagazinesAreUpgraded();
+        Assert.Equal(vega.CurrentWeapon!.WeaponId, vega.Body!.EquippedItem.Val!.Name);
     }
 
     [Fact]

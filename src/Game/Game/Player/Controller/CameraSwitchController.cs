@@ -49,23 +49,19 @@ public class CameraSwitchController : Behaviour
     /// <summary>A transition has started and its animation has not reported its end yet.</summary>
     public bool IsSwitching => _finishMoveTask is { IsCompleted: false };
 
-    public async Task SwitchToThirdPersonCamera()
-    {
-        await Play(_weaponCamera, thirdPerson: true, firstPerson: false, toAnother: false, fromAnother: false);
-        _changeView.OnNext(true);
-    }
+    public Task SwitchToThirdPersonCamera() =>
+        Play(_weaponCamera, thirdPerson: true, firstPerson: false, toAnother: false, fromAnother: false, endView: true);
 
-    public async Task SwitchToFirstPerson()
-    {
-        await Play(_thirdPersonCamera, thirdPerson: false, firstPerson: true, toAnother: false, fromAnother: false);
-        _changeView.OnNext(false);
-    }
+    public Task SwitchToFirstPerson() =>
+        Play(_thirdPersonCamera, thirdPerson: false, firstPerson: true, toAnother: false, fromAnother: false, endView: false);
 
-    public Task SwitchToAnotherPerson() => Play(_thirdPersonCamera, thirdPerson: false, firstPerson: false, toAnother: true, fromAnother: null);
+    public Task SwitchToAnotherPerson() => Play(_thirdPersonCamera, thirdPerson: false, firstPerson: false, toAnother: true, fromAnother: null, endView: null);
 
-    public Task SwitchFromAnotherPerson() => Play(_thirdPersonCamera, thirdPerson: false, firstPerson: false, toAnother: null, fromAnother: true);
+    public Task SwitchFromAnotherPerson() => Play(_thirdPersonCamera, thirdPerson: false, firstPerson: false, toAnother: null, fromAnother: true, endView: null);
 
-    private async Task Play(EngineCamera? startCamera, bool thirdPerson, bool firstPerson, bool? toAnother, bool? fromAnother)
+    // The view announced at the end (true third person, false first person) is emitted here rather than by an awaiting
+    // wrapper: one transition, one task.
+    private async Task Play(EngineCamera? startCamera, bool thirdPerson, bool firstPerson, bool? toAnother, bool? fromAnother, bool? endView)
     {
         var finish = new GameTaskCompletionSource();
         _finishMoveTask = finish;
@@ -86,6 +82,7 @@ public class CameraSwitchController : Behaviour
 
         await finish;
         ChangeToGameCamera();
+        if (endView is { } view) _changeView.OnNext(view);
     }
 
     public void ChangeToAnimationCamera()

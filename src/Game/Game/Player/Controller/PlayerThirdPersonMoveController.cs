@@ -30,6 +30,10 @@ public class PlayerThirdPersonMoveController : Behaviour
     [NonSerialized] private Vector3 _targetDirection;
     [NonSerialized] private bool _needRotateToTarget;
     [NonSerialized] private Tween? _rotationTween;
+    // Made once: every walk that ends at a stay spot turns the hero with a new tween.
+    [NonSerialized] private readonly Action _onTurned;
+
+    public PlayerThirdPersonMoveController() => _onTurned = FinishRotation;
 
     public NavMeshAgent? NavMeshAgent { get => _navMeshAgent; set => _navMeshAgent = value; }
 
@@ -109,7 +113,7 @@ public class PlayerThirdPersonMoveController : Behaviour
         _rotationTween = Transform.RotateTo(Quat.LookRotation(flat), TIME_LOOK_AT_IN_THE_END_MOVE)
             .SetEase(Ease.Linear)
             .SetLink(GameObject)
-            .OnComplete(FinishRotation);
+            .OnComplete(_onTurned);
     }
 
     private void FinishRotation()

@@ -72,9 +72,9 @@ public class PlayerLevelService : IStartable, IDisposable
         _descriptorHolder.GetDescriptor<CharacterConfig>() ?? throw new InvalidOperationException("The hero catalogue \"Config/CharacterConfig\" is not loaded.");
 
     /// <summary>
-    /// Makes the hero of every later spawn marker (the hand-overs; the next spawn is made as it spawns), woken and
-    /// injected, and parks it inactive at its marker: a hero object costs far more to start than a level frame can
-    /// carry, so that is paid while the level loads.
+    /// Makes the hero of every later spawn marker (the hand-overs; the next spawn is made as it spawns), woken,
+    /// injected and armed (its holster filled, its guns set to their upgrades), and parks it inactive at its marker:
+    /// a hero object costs far more to start than a level frame can carry, so that is paid while the level loads.
     /// </summary>
     public void Prewarm()
     {
@@ -194,6 +194,10 @@ public class PlayerLevelService : IStartable, IDisposable
         var skin = EngineObject.Instantiate(Template(hero.SkinPath));
         _objectResolver.InjectGameObject(playerObject);
         _objectResolver.InjectGameObject(skin);
+        playerObject.GetComponent<PlayerFacade>()!.PlayerWeaponController?.PrepareWeapons();
+        // The whole rig is switched on here, the first-person part included, which the hero's play switches off and
+        // on again: started now, its first stay spot only switches it on.
+        playerObject.StartNow();
         return (playerObject, skin);
     }
 

@@ -38,6 +38,7 @@ public class PlayerWeaponController : Behaviour
     [NonSerialized] private WeaponDescriptor? _weaponDescriptor;
     [NonSerialized] private ProjectileWeapon? _listenedWeapon;
     [NonSerialized] private bool _listening;
+    [NonSerialized] private bool _weaponsPrepared;
     // An equip whose weapon is not in the hands yet: the hands come off first, the gun comes up a frame or more later.
     [NonSerialized] private Item? _equipPending;
     [NonSerialized] private IDisposable? _useSubscription;
@@ -129,12 +130,18 @@ public class PlayerWeaponController : Behaviour
 
     public void UnEquipAll() => Player?.EquipItem.Try(null, true);
 
-    private void ConfigureWeapons()
+    /// <summary>
+    /// Fills the body's containers with their start items and sets every gun to its bought upgrade step, with the
+    /// holster's magazine sizes to match; once per hero. The level load does it for the heroes it makes ahead (their
+    /// items and guns cost far more than a frame of play can carry); a hero it did not make gets it at its init.
+    /// </summary>
+    public void PrepareWeapons()
     {
-        var startup = StartupInventory;
-        startup?.AddItemsToInventory();
+        if (_weaponsPrepared) return;
+        var player = Player ?? throw new InvalidOperationException($"{nameof(PlayerWeaponController)} on '{Name}' needs the body ({nameof(Quorvel.Player)}).");
+        _weaponsPrepared = true;
+        StartupInventory?.AddItemsToInventory();
         var holster = Holster();
-        var player = Player!;
         foreach (var gun in player.GetComponentsInChildren<UpgradeGunController>(includeInactive: true))
         {
             gun.ApplyUpgradeSettings();
@@ -146,6 +153,11 @@ public class PlayerWeaponController : Behaviour
             }
             property.Integer = gun.UpgradedMagazineSize;
         }
+    }
+
+    private void ConfigureWeapons()
+    {
+        PrepareWeapons();
         CameraFOVHandler?.ChangeAimFov(_weaponDescriptor!.AimFOV);
         EquipWeapon();
     }
