@@ -18,6 +18,10 @@ public abstract class Collider : Behaviour
     // Registration state, owned by PhysicsWorld.
     internal PhysicsWorld? Owner;
     internal RigidBody? OwnBody;
+    // The collider's own body while it is switched off or on a rigid body, empty and static, to be taken back: making
+    // one allocates, and pooled objects switch their colliders on and off in the middle of play.
+    internal RigidBody? ParkedOwnBody;
+    internal PhysicsWorld? ParkedIn;
     internal Rigidbody? Attached;
     internal List<RigidBodyShape> Shapes = new(1);
     internal Vector3 ShapesScale;
@@ -91,9 +95,25 @@ public abstract class Collider : Behaviour
         return null;
     }
 
+    /// <summary>
+    /// Makes the simulation shapes of a collider that is switched off, for its current geometry and scale, so that
+    /// switching it on later (a ragdoll at a kill) takes them instead of making them in the middle of play.
+    /// </summary>
+    public void PrepareShapes()
+    {
+        if (Owner is not null || this is MeshCollider) return;
+        UpdateFrame();
+        SpareShapes.Clear();
+        BuildShapes(SpareShapes, SyncedScale, Vector3.Zero, Quaternion.Identity);
+        SpareScale = SyncedScale;
+        GeometryDirty = false;
+    }
+
     protected override void OnEnable() => PhysicsWorld.Of(GameObject.World).Register(this);
 
     protected override void OnDisable() => Owner?.Unregister(this);
+
+    protected override void OnDestroy() => ParkedIn?.DropParkedOwnBody(this);
 
     internal override void OnAfterDeserialize() => GeometryDirty = true;
 

@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactRecord> _began = new(64);
     private readonly List<ContactRecord> _ended = new(64);
     private readonly List<ContactPoint> _contactPoints = new(256);
-    private readonly List<Rigidbody> _moving = new(64);
+    private readonly List<Rigidbody> _moving = new(256);
     private readonly Collision _collision = new();
 
     /// <summary>A contact that began or ended during the step, kept until the callbacks phase.</summary>
@@ -55,10 +55,11 @@ public sealed partial class PhysicsWorld
         rb.Owner = null;
     }
 
-    // Its colliders and joints are gone by now; a body that still has either is let go, as before parking.
+    // Its colliders and joints are gone by now (the joints' constraints kept aside, switched off); a body that still
+    // has a collider or a working constraint is let go, as before parking.
     private void Park(Rigidbody rb, RigidBody body)
     {
-        if (body.Shapes.Count > 0 || body.Constraints.Count > 0 || !body.IsValid)
+        if (body.Shapes.Count > 0 || HasEnabledConstraint(body) || !body.IsValid)
         {
             if (body.IsValid) Simulation.Remove(body);
             return;
@@ -69,6 +70,13 @@ public sealed partial class PhysicsWorld
         body.MotionType = MotionType.Static;
         rb.ParkedBody = body;
         rb.ParkedIn = this;
+    }
+
+    private static bool HasEnabledConstraint(RigidBody body)
+    {
+        foreach (var constraint in body.Constraints)
+            if (constraint.IsEnabled) return true;
+        return false;
     }
 
     /// <summary>Lets a destroyed rigid body's parked simulation body go.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JWorld = Jitter2.World;
 
 namespace Engine.Physics;
@@ -15,7 +16,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 {
     private readonly World _world;
     private readonly List<Collider> _colliders = new(256);
-    private readonly List<Rigidbody> _bodies = new(64);
+    private readonly List<Rigidbody> _bodies = new(256);
     private readonly Dictionary<ulong, Collider> _shapeOwners = new(512);
     private readonly List<Collider> _colliderScratch = new(16);
     private int _seenTransformChanges = int.MinValue;
@@ -91,11 +92,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         if (!ReferenceEquals(c.Owner, this)) return;
         var rb = c.Attached;
         RemoveShapes(c);
-        if (c.OwnBody is not null)
-        {
-            Simulation.Remove(c.OwnBody);
-            c.OwnBody = null;
-        }
+        if (c.OwnBody is not null) ParkOwnBody(c);
         int index = c.RegistryIndex;
         int last = _colliders.Count - 1;
         if (index != last)
@@ -114,6 +111,36 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             rb.AttachedColliders.Remove(c);
             UpdateCenterOfMass(rb);
         }
+    }
+
+    // Its shapes are off it by now; a body that still has some is let go.
+    private void ParkOwnBody(Collider c)
+    {
+        var body = c.OwnBody!;
+        c.OwnBody = null;
+        if (!body.IsValid) return;
+        if (body.Shapes.Count > 0 || c.ParkedOwnBody is not null)
+        {
+            Simulation.Remove(body);
+            return;
+        }
+        // Written through the raw data: a static body refuses the velocity setters.
+        ref var data = ref body.Data;
+        data.Velocity = JVector.Zero;
+        data.AngularVelocity = JVector.Zero;
+        body.ClearContactCache();
+        body.MotionType = MotionType.Static;
+        c.ParkedOwnBody = body;
+        c.ParkedIn = this;
+    }
+
+    /// <summary>Lets a destroyed collider's parked body go.</summary>
+    internal void DropParkedOwnBody(Collider c)
+    {
+        var body = c.ParkedOwnBody;
+        c.ParkedOwnBody = null;
+        c.ParkedIn = null;
+        if (!_disposed && body is { IsValid: true }) Simulation.Remove(body);
     }
 
     internal void MarkCollidersDirty() => _collidersDirty = true;
@@ -146,10 +173,18 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>Whether the spare shapes can be put back reposed: same geometry and scale, each a primitive placed by its frame.</summary>
     private static bool CanReuseSpares(Collider c)
     {
-        if (c.GeometryDirty || c.SpareShapes.Count == 0 || c.SpareScale != c.SyncedScale) return false;
+        if (c.GeometryDirty || c.SpareShapes.Count == 0 || !SameScale(c.SpareScale, c.SyncedScale)) return false;
         foreach (var shape in c.SpareShapes)
             if (shape is not ColliderShape { RigidBody: null }) return false;
         return true;
+    }
+
+    // A body re-parented with its world pose kept gets a scale a rounding error away; shapes that far off still fit.
+    private static bool SameScale(Vector3 a, Vector3 b)
+    {
+        var d = Vector3.Abs(a - b);
+        float tolerance = 1e-5f * MathF.Max(1f, Collider.MaxAbs(a));
+        return d.X <= tolerance && d.Y <= tolerance && d.Z <= tolerance;
     }
 
     /// <summary>(Re)builds a collider's shapes on its own body or on its rigid body's.</summary>
@@ -163,11 +198,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         Quaternion offsetRotation;
         if (rb?.Body is { } rbBody)
         {
-            if (c.OwnBody is not null)
-            {
-                Simulation.Remove(c.OwnBody);
-                c.OwnBody = null;
-            }
+            if (c.OwnBody is not null) ParkOwnBody(c);
             body = rbBody;
             var inverse = Quaternion.Conjugate(rb.SyncedRotation);
             offset = Vector3.Transform(c.FramePosition - rb.SyncedPosition, inverse);
@@ -177,7 +208,10 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         {
             if (c.OwnBody is null)
             {
-                c.OwnBody = Simulation.CreateRigidBody();
+                var parked = c.ParkedOwnBody is { IsValid: true } p && ReferenceEquals(p.World, Simulation) ? p : null;
+                c.ParkedOwnBody = null;
+                c.ParkedIn = null;
+                c.OwnBody = parked ?? Simulation.CreateRigidBody();
                 c.OwnBody.MotionType = c.OwnsKinematicBody ? MotionType.Kinematic : MotionType.Static;
                 c.OwnBody.Tag = c;
                 c.OwnBody.AffectedByGravity = false;
