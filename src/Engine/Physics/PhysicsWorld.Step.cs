@@ -67,7 +67,10 @@ public sealed partial class PhysicsWorld
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         body.ClearContactCache();
-        body.MotionType = MotionType.Static;
+        // Kinematic and asleep rather than static: a static body leaves its island, and coming back it would join its
+        // kept joints' islands together again, which grows the library's island sets in the middle of play.
+        body.MotionType = MotionType.Kinematic;
+        body.SetActivationState(false);
         rb.ParkedBody = body;
         rb.ParkedIn = this;
     }
