@@ -70,7 +70,7 @@ public sealed partial class World
         else Deactivate(go);
     }
 
-    private void ActivateMany(GameObject[] roots)
+    private void ActivateMany(ReadOnlySpan<GameObject> roots)
     {
         var list = RentScratch();
         try

@@ -18,8 +18,8 @@ public abstract class Collider : Behaviour
     // Registration state, owned by PhysicsWorld.
     internal PhysicsWorld? Owner;
     internal RigidBody? OwnBody;
-    // The collider's own body while it is switched off or on a rigid body, empty and static, to be taken back: making
-    // one allocates, and pooled objects switch their colliders on and off in the middle of play.
+    // A static body of its own that it stood on before, kept with no shapes while it is off or on a rigid body: a
+    // pooled object switched on again takes it back instead of a new one.
     internal RigidBody? ParkedOwnBody;
     internal PhysicsWorld? ParkedIn;
     internal Rigidbody? Attached;

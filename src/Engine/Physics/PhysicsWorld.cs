@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         if (!ReferenceEquals(c.Owner, this)) return;
         var rb = c.Attached;
         RemoveShapes(c);
-        if (c.OwnBody is not null) ParkOwnBody(c);
+        ParkOwnBody(c);
         int index = c.RegistryIndex;
         int last = _colliders.Count - 1;
         if (index != last)
@@ -111,36 +111,6 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             rb.AttachedColliders.Remove(c);
             UpdateCenterOfMass(rb);
         }
-    }
-
-    // Its shapes are off it by now; a body that still has some is let go.
-    private void ParkOwnBody(Collider c)
-    {
-        var body = c.OwnBody!;
-        c.OwnBody = null;
-        if (!body.IsValid) return;
-        if (body.Shapes.Count > 0 || c.ParkedOwnBody is not null)
-        {
-            Simulation.Remove(body);
-            return;
-        }
-        // Written through the raw data: a static body refuses the velocity setters.
-        ref var data = ref body.Data;
-        data.Velocity = JVector.Zero;
-        data.AngularVelocity = JVector.Zero;
-        body.ClearContactCache();
-        body.MotionType = MotionType.Static;
-        c.ParkedOwnBody = body;
-        c.ParkedIn = this;
-    }
-
-    /// <summary>Lets a destroyed collider's parked body go.</summary>
-    internal void DropParkedOwnBody(Collider c)
-    {
-        var body = c.ParkedOwnBody;
-        c.ParkedOwnBody = null;
-        c.ParkedIn = null;
-        if (!_disposed && body is { IsValid: true }) Simulation.Remove(body);
     }
 
     internal void MarkCollidersDirty() => _collidersDirty = true;
@@ -168,6 +138,46 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         (c.Shapes, c.SpareShapes) = (c.SpareShapes, c.Shapes);
         c.Shapes.Clear();
         c.SpareScale = c.ShapesScale;
+    }
+
+    // Its shapes are off by now. A body that still has any, or a constraint, is let go as before.
+    private void ParkOwnBody(Collider c)
+    {
+        var body = c.OwnBody;
+        if (body is null) return;
+        c.OwnBody = null;
+        if (!body.IsValid) return;
+        if (body.Shapes.Count > 0 || body.Constraints.Count > 0 || c.ParkedOwnBody is not null)
+        {
+            Simulation.Remove(body);
+            return;
+        }
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.MotionType = MotionType.Static;
+        }
+        body.ClearContactCache();
+        c.ParkedOwnBody = body;
+        c.ParkedIn = this;
+    }
+
+    private RigidBody? TakeParkedOwnBody(Collider c)
+    {
+        var parked = c.ParkedOwnBody;
+        c.ParkedOwnBody = null;
+        c.ParkedIn = null;
+        return parked is { IsValid: true } && ReferenceEquals(parked.World, Simulation) ? parked : null;
+    }
+
+    /// <summary>Lets a destroyed collider's parked body go.</summary>
+    internal void DropParkedOwnBody(Collider c)
+    {
+        var body = c.ParkedOwnBody;
+        c.ParkedOwnBody = null;
+        c.ParkedIn = null;
+        if (!_disposed && body is { IsValid: true }) Simulation.Remove(body);
     }
 
     /// <summary>Whether the spare shapes can be put back reposed: same geometry and scale, each a primitive placed by its frame.</summary>
@@ -198,7 +208,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         Quaternion offsetRotation;
         if (rb?.Body is { } rbBody)
         {
-            if (c.OwnBody is not null) ParkOwnBody(c);
+            ParkOwnBody(c);
             body = rbBody;
             var inverse = Quaternion.Conjugate(rb.SyncedRotation);
             offset = Vector3.Transform(c.FramePosition - rb.SyncedPosition, inverse);
@@ -208,10 +218,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         {
             if (c.OwnBody is null)
             {
-                var parked = c.ParkedOwnBody is { IsValid: true } p && ReferenceEquals(p.World, Simulation) ? p : null;
-                c.ParkedOwnBody = null;
-                c.ParkedIn = null;
-                c.OwnBody = parked ?? Simulation.CreateRigidBody();
+                c.OwnBody = TakeParkedOwnBody(c) ?? Simulation.CreateRigidBody();
                 c.OwnBody.MotionType = c.OwnsKinematicBody ? MotionType.Kinematic : MotionType.Static;
                 c.OwnBody.Tag = c;
                 c.OwnBody.AffectedByGravity = false;
