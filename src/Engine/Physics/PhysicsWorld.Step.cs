@@ -67,10 +67,15 @@ public sealed partial class PhysicsWorld
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         body.ClearContactCache();
-        // Kinematic and asleep rather than static: a static body leaves its island, and coming back it would join its
-        // kept joints' islands together again, which grows the library's island sets in the middle of play.
-        body.MotionType = MotionType.Kinematic;
-        body.SetActivationState(false);
+        // A body that keeps joints waits kinematic and asleep: a static body leaves its island, and coming back it
+        // would join its joints' islands together again, which grows the library's island sets in the middle of play.
+        // Any other waits static, out of the islands.
+        if (body.Constraints.Count > 0)
+        {
+            body.MotionType = MotionType.Kinematic;
+            body.SetActivationState(false);
+        }
+        else body.MotionType = MotionType.Static;
         rb.ParkedBody = body;
         rb.ParkedIn = this;
     }
