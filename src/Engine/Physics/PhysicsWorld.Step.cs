@@ -78,6 +78,16 @@ public sealed partial class PhysicsWorld
         else body.MotionType = MotionType.Static;
         rb.ParkedBody = body;
         rb.ParkedIn = this;
+        SleepOnceAllParked(body);
+    }
+
+    // Once every body of its island is parked the island sleeps at once, as a static body just built does (see Build).
+    private void SleepOnceAllParked(RigidBody body)
+    {
+        if (body.Island is not { } island) return;
+        foreach (var other in island.Bodies)
+            if (other.Tag is not Rigidbody { Body: null }) return;
+        Simulation.ForceSleepIsland(island);
     }
 
     private static bool HasEnabledConstraint(RigidBody body)

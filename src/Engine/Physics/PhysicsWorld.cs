@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         // narrow-phase filter (which stops snagging on mesh edges) stays in place.
         Simulation.BroadPhaseFilter = new CollisionFilter(this);
         HookTriggerPairs();
+        SleepIfStatic(Simulation.NullBody);
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         world.AddSystem(this, FramePhase.PhysicsSimulation);
@@ -159,6 +160,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             body.MotionType = MotionType.Static;
         }
         body.ClearContactCache();
+        // Asleep at once, for the same reason as a static body just built; a level parks many at load (a ragdoll
+        // bone's collider leaves its own body for the bone's).
+        SleepIfStatic(body);
         c.ParkedOwnBody = body;
         c.ParkedIn = this;
     }
@@ -169,6 +173,12 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         c.ParkedOwnBody = null;
         c.ParkedIn = null;
         return parked is { IsValid: true } && ReferenceEquals(parked.World, Simulation) ? parked : null;
+    }
+
+    // Moving a body, even a sleeping one, puts its island back among the active ones; a static one goes back to sleep.
+    private void SleepIfStatic(RigidBody body)
+    {
+        if (body.MotionType == MotionType.Static && body.Island is { } island) Simulation.ForceSleepIsland(island);
     }
 
     /// <summary>Lets a destroyed collider's parked body go.</summary>
@@ -251,6 +261,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         }
         c.GeometryDirty = false;
         rb?.RefreshMass();
+        // A static body has nothing to simulate: asleep from the start rather than after the library's second of
+        // stillness, when a level's worth of them would go to sleep in one pass and grow that pass's lists.
+        if (rb is null) SleepIfStatic(body);
     }
 
     /// <summary>Moves every collider and body whose transform changed since the last pass; cheap when nothing moved.</summary>
@@ -293,6 +306,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             {
                 own.Position = c.FramePosition;
                 own.Orientation = c.FrameRotation;
+                SleepIfStatic(own);
             }
         }
         _seenTransformChanges = _world.TransformChanges;

@@ -191,6 +191,31 @@ public class PooledRagdollTests
     }
 
     [Fact]
+    public void A_level_of_still_colliders_and_parked_bodies_steps_without_allocating_when_it_would_fall_asleep()
+    {
+        using var host = new GameHost();
+        for (int i = 0; i < 150; i++) Box(new Vector3(i % 15 * 3, 0, i / 15 * 3), new Vector3(1f));
+        for (int i = 0; i < 150; i++)
+        {
+            // A pooled limb: its collider first stands on a body of its own, then on the rigid body, then all is parked.
+            var limb = Box(new Vector3(i % 15 * 3, 5, i / 15 * 3), new Vector3(0.3f), name: "limb");
+            limb.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+            limb.GameObject.SetActive(false);
+        }
+        host.Step(0.02f);
+
+        // The library puts still islands to sleep after a second; here they are asleep already.
+        long worst = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(0.02f);
+            worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, worst);
+    }
+
+    [Fact]
     public void A_collider_prepared_while_off_is_solid_where_it_is_switched_on_and_one_changed_since_has_its_new_size()
     {
         using var host = new GameHost();
