@@ -14,7 +14,13 @@ public sealed class BehaviourTreeBuilder
 
     public BehaviourTreeBuilder Selector(string? name = null) => Open(new SelectorNode(name));
 
+    /// <summary>A selector made with room for the given number of children; a tree built often sizes its composites once.</summary>
+    public BehaviourTreeBuilder Selector(string? name, int children) => Open(new SelectorNode(name, children));
+
     public BehaviourTreeBuilder Sequence(string? name = null) => Open(new SequenceNode(name));
+
+    /// <summary>A sequence made with room for the given number of children.</summary>
+    public BehaviourTreeBuilder Sequence(string? name, int children) => Open(new SequenceNode(name, children));
 
     public BehaviourTreeBuilder Condition(Func<bool> test) => Leaf(new ConditionNode(test));
 

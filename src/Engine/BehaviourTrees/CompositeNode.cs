@@ -3,11 +3,13 @@ namespace Engine.BehaviourTrees;
 /// <summary>A node that runs its children in order, resuming at the child that returned Continue last time.</summary>
 public abstract class CompositeNode : BehaviourNode
 {
-    private readonly List<BehaviourNode> _children = new(4);
+    private readonly List<BehaviourNode> _children;
     private int _index;
 
-    private protected CompositeNode(string? name, BehaviourNode[] children) : base(name)
+    private protected CompositeNode(string? name, BehaviourNode[] children, int capacity = 4) : base(name)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(capacity);
+        _children = new List<BehaviourNode>(Math.Max(capacity, children.Length));
         foreach (var child in children) Add(child);
     }
 

@@ -5,6 +5,9 @@ public sealed class SequenceNode : CompositeNode
 {
     public SequenceNode(string? name = null, params BehaviourNode[] children) : base(name, children) { }
 
+    /// <summary>An empty composite with room for <paramref name="capacity"/> children, so adding them does not grow it.</summary>
+    public SequenceNode(string? name, int capacity) : base(name, [], capacity) { }
+
     private protected override NodeStatus StopsOn => NodeStatus.Failure;
 
     private protected override NodeStatus WhenAllPassed => NodeStatus.Success;

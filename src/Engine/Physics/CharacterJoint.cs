@@ -58,7 +58,7 @@ public sealed class CharacterJoint : Joint
     /// <summary>The cone's half angle in degrees: the larger swing limit, kept off zero (a zero cone is a fixed joint).</summary>
     public float ConeAngle => Math.Clamp(MathF.Max(_swing1Limit, _swing2Limit), 1f, 177f);
 
-    internal override void CreateConstraints(Jitter2.World simulation, RigidBody body1, RigidBody body2, Vector3 anchor, List<Constraint> into)
+    internal override void CreateConstraints(Jitter2.World simulation, RigidBody body1, RigidBody body2, Vector3 anchor, List<Constraint> into, List<Constraint>? reuse)
     {
         float low = _lowTwistLimit, high = _highTwistLimit;
         if (!float.IsFinite(low) || !float.IsFinite(high) || low < -180f || high > 180f || low > high)
@@ -66,16 +66,16 @@ public sealed class CharacterJoint : Joint
         var localAxis = _axis.LengthSquared() > 1e-12f ? Vector3.Normalize(_axis) : Vector3.UnitX;
         var axis = Vector3.Normalize(Transform.TransformDirection(localAxis));
 
-        var socket = simulation.CreateConstraint<BallSocket>(body1, body2);
-        into.Add(socket);
+        var socket = Next<BallSocket>(simulation, body1, body2, into, reuse);
         socket.Initialize(anchor);
+        socket.ResetWarmStart();
 
-        var cone = simulation.CreateConstraint<ConeLimit>(body1, body2);
-        into.Add(cone);
+        var cone = Next<ConeLimit>(simulation, body1, body2, into, reuse);
         cone.Initialize(axis, AngularLimit.FromDegree(0f, ConeAngle));
+        cone.ResetWarmStart();
 
-        var twist = simulation.CreateConstraint<TwistAngle>(body1, body2);
-        into.Add(twist);
+        var twist = Next<TwistAngle>(simulation, body1, body2, into, reuse);
         twist.Initialize(axis, axis, AngularLimit.FromDegree(low, high));
+        twist.ResetWarmStart();
     }
 }

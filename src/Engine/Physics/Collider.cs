@@ -95,6 +95,20 @@ public abstract class Collider : Behaviour
         return null;
     }
 
+    /// <summary>
+    /// Makes the simulation shapes of a collider that is switched off, for its current geometry and scale, so that
+    /// switching it on later (a ragdoll at a kill) takes them instead of making them in the middle of play.
+    /// </summary>
+    public void PrepareShapes()
+    {
+        if (Owner is not null || this is MeshCollider) return;
+        UpdateFrame();
+        SpareShapes.Clear();
+        BuildShapes(SpareShapes, SyncedScale, Vector3.Zero, Quaternion.Identity);
+        SpareScale = SyncedScale;
+        GeometryDirty = false;
+    }
+
     protected override void OnEnable() => PhysicsWorld.Of(GameObject.World).Register(this);
 
     protected override void OnDisable() => Owner?.Unregister(this);

@@ -7,13 +7,13 @@ namespace Engine.Physics;
 /// <summary>Holds the body rigidly to its connected body (or the world) in the pose they had when joined.</summary>
 public sealed class FixedJoint : Joint
 {
-    internal override void CreateConstraints(Jitter2.World simulation, RigidBody body1, RigidBody body2, Vector3 anchor, List<Constraint> into)
+    internal override void CreateConstraints(Jitter2.World simulation, RigidBody body1, RigidBody body2, Vector3 anchor, List<Constraint> into, List<Constraint>? reuse)
     {
-        var socket = simulation.CreateConstraint<BallSocket>(body1, body2);
-        into.Add(socket);
+        var socket = Next<BallSocket>(simulation, body1, body2, into, reuse);
         socket.Initialize(anchor);
-        var angle = simulation.CreateConstraint<FixedAngle>(body1, body2);
-        into.Add(angle);
+        socket.ResetWarmStart();
+        var angle = Next<FixedAngle>(simulation, body1, body2, into, reuse);
         angle.Initialize();
+        angle.ResetWarmStart();
     }
 }

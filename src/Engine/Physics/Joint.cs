@@ -21,6 +21,10 @@ public abstract class Joint : Behaviour
     internal readonly List<Constraint> Constraints = new(3);
     internal Rigidbody? BuiltFor;
     internal Rigidbody? BuiltWith;
+    // Constraints taken out of play with their bodies (the object switched off), disabled but kept in the simulation:
+    // when the same two bodies come back they are set up again at the new pose instead of being made anew.
+    internal readonly List<Constraint> SpareConstraints = new(3);
+    internal PhysicsWorld? SpareIn;
 
     public Rigidbody? ConnectedBody
     {
@@ -58,8 +62,30 @@ public abstract class Joint : Behaviour
 
     protected override void OnEnable() => PhysicsWorld.Of(GameObject.World).AddJoint(this);
 
-    protected override void OnDisable() => Owner?.RemoveJoint(this);
+    // Switched off with its object, the joint keeps its constraints aside for when the object comes back.
+    protected override void OnDisable() => Owner?.RemoveJoint(this, keepSpares: !GameObject.ActiveInHierarchy);
 
-    /// <summary>Creates the constraints between the two bodies at the current pose; world-space anchor given.</summary>
-    internal abstract void CreateConstraints(Jitter2.World simulation, RigidBody body1, RigidBody body2, Vector3 anchor, List<Constraint> into);
+    protected override void OnDestroy() => SpareIn?.DropSpareConstraints(this);
+
+    /// <summary>
+    /// Creates the constraints between the two bodies at the current pose; world-space anchor given. With
+    /// <paramref name="reuse"/>, the constraints of an earlier build between the same bodies are set up again, in the
+    /// order they were made.
+    /// </summary>
+    internal abstract void CreateConstraints(Jitter2.World simulation, RigidBody body1, RigidBody body2, Vector3 anchor, List<Constraint> into, List<Constraint>? reuse);
+
+    /// <summary>The next constraint: a reused one, enabled again and with no impulse carried over, or a new one.</summary>
+    private protected static T Next<T>(Jitter2.World simulation, RigidBody body1, RigidBody body2, List<Constraint> into, List<Constraint>? reuse)
+        where T : Constraint, new()
+    {
+        T constraint;
+        if (reuse is not null && into.Count < reuse.Count && reuse[into.Count] is T spare)
+        {
+            constraint = spare;
+            constraint.IsEnabled = true;
+        }
+        else constraint = simulation.CreateConstraint<T>(body1, body2);
+        into.Add(constraint);
+        return constraint;
+    }
 }

@@ -6,7 +6,8 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Joint> _joints = new(32);
+    private readonly List<Joint> _joints = new(256);
+    private readonly List<Constraint> _reusedConstraints = new(4);
     private bool _jointsPending;
 
     private readonly List<(BallSocket Socket, JVector Anchor1, JVector Anchor2)> _heldAnchors = new(8);
@@ -42,10 +43,10 @@ public sealed partial class PhysicsWorld
         BuildPendingJoints();
     }
 
-    internal void RemoveJoint(Joint joint)
+    internal void RemoveJoint(Joint joint, bool keepSpares = false)
     {
         if (!ReferenceEquals(joint.Owner, this)) return;
-        Release(joint);
+        Release(joint, keepSpares);
         _joints.Remove(joint);
         joint.Owner = null;
         RecomputeCollisionGroups();
@@ -53,18 +54,19 @@ public sealed partial class PhysicsWorld
 
     internal void RebuildJoint(Joint joint)
     {
-        Release(joint);
+        Release(joint, keepSpares: false);
         _jointsPending = true;
         BuildPendingJoints();
     }
 
+    // Its body is leaving (switched off or destroyed): the joint waits for it, keeping its constraints aside.
     private void ReleaseJointsOf(Rigidbody rb)
     {
         bool any = false;
         foreach (var joint in _joints)
         {
             if (!ReferenceEquals(joint.BuiltFor, rb) && !ReferenceEquals(joint.BuiltWith, rb)) continue;
-            Release(joint);
+            Release(joint, keepSpares: true);
             any = true;
         }
         if (!any) return;
@@ -72,13 +74,46 @@ public sealed partial class PhysicsWorld
         RecomputeCollisionGroups();
     }
 
-    private void Release(Joint joint)
+    private void Release(Joint joint, bool keepSpares)
     {
+        // Constraints already kept aside (its body left first) stay kept when the joint itself goes off with them.
+        if (!keepSpares || joint.Constraints.Count > 0) DropSpareConstraints(joint);
+        bool keep = keepSpares && joint.Constraints.Count > 0;
         foreach (var constraint in joint.Constraints)
-            if (constraint.IsValid) Simulation.Remove(constraint);
+            if (!constraint.IsValid) keep = false;
+        if (keep)
+        {
+            foreach (var constraint in joint.Constraints) constraint.IsEnabled = false;
+            joint.SpareConstraints.AddRange(joint.Constraints);
+            joint.SpareIn = this;
+        }
+        else
+        {
+            foreach (var constraint in joint.Constraints)
+                if (constraint.IsValid) Simulation.Remove(constraint);
+        }
         joint.Constraints.Clear();
         joint.BuiltFor = null;
         joint.BuiltWith = null;
+    }
+
+    /// <summary>Takes a joint's kept constraints out of the simulation for good.</summary>
+    internal void DropSpareConstraints(Joint joint)
+    {
+        if (!_disposed)
+            foreach (var constraint in joint.SpareConstraints)
+                if (constraint.IsValid) Simulation.Remove(constraint);
+        joint.SpareConstraints.Clear();
+        joint.SpareIn = null;
+    }
+
+    // Kept constraints fit when every one is still in the simulation and joins the same two bodies.
+    private static bool SparesFit(Joint joint, Jitter2.Dynamics.RigidBody body1, Jitter2.Dynamics.RigidBody body2)
+    {
+        if (joint.SpareConstraints.Count == 0) return false;
+        foreach (var constraint in joint.SpareConstraints)
+            if (!constraint.IsValid || !ReferenceEquals(constraint.Body1, body1) || !ReferenceEquals(constraint.Body2, body2)) return false;
+        return true;
     }
 
     /// <summary>Builds joints whose bodies both exist now; the others wait for their bodies.</summary>
@@ -102,9 +137,20 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             var anchor = joint.Transform.TransformPoint(joint.Anchor);
+            var body1 = other?.Body ?? Simulation.NullBody;
+            var body2 = own.Body;
+            List<Constraint>? reuse = null;
+            if (SparesFit(joint, body1, body2))
+            {
+                reuse = _reusedConstraints;
+                reuse.AddRange(joint.SpareConstraints);
+                joint.SpareConstraints.Clear();
+                joint.SpareIn = null;
+            }
+            else DropSpareConstraints(joint);
             try
             {
-                joint.CreateConstraints(Simulation, other?.Body ?? Simulation.NullBody, own.Body, anchor, joint.Constraints);
+                joint.CreateConstraints(Simulation, body1, body2, anchor, joint.Constraints, reuse);
                 joint.BuiltFor = own;
                 joint.BuiltWith = other;
                 built = true;
@@ -112,8 +158,15 @@ public sealed partial class PhysicsWorld
             catch (Exception ex)
             {
                 // A constraint that failed to initialise would poison the next step: take all of this joint's out.
-                Release(joint);
+                if (reuse is not null)
+                    foreach (var constraint in reuse)
+                        if (constraint.IsValid && !joint.Constraints.Contains(constraint)) Simulation.Remove(constraint);
+                Release(joint, keepSpares: false);
                 Log.Error(ex, $"{joint.GetType().Name} on '{joint.Name}' could not be built: {ex.Message}");
+            }
+            finally
+            {
+                reuse?.Clear();
             }
         }
         _jointsPending = waiting;

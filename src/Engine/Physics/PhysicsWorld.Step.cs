@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactRecord> _began = new(64);
     private readonly List<ContactRecord> _ended = new(64);
     private readonly List<ContactPoint> _contactPoints = new(256);
-    private readonly List<Rigidbody> _moving = new(64);
+    private readonly List<Rigidbody> _moving = new(256);
     private readonly Collision _collision = new();
 
     /// <summary>A contact that began or ended during the step, kept until the callbacks phase.</summary>
@@ -55,10 +55,11 @@ public sealed partial class PhysicsWorld
         rb.Owner = null;
     }
 
-    // Its colliders and joints are gone by now; a body that still has either is let go, as before parking.
+    // Its colliders and joints are gone by now (the joints' constraints kept aside, switched off); a body that still
+    // has a collider or a working constraint is let go, as before parking.
     private void Park(Rigidbody rb, RigidBody body)
     {
-        if (body.Shapes.Count > 0 || body.Constraints.Count > 0 || !body.IsValid)
+        if (body.Shapes.Count > 0 || HasEnabledConstraint(body) || !body.IsValid)
         {
             if (body.IsValid) Simulation.Remove(body);
             return;
@@ -66,9 +67,34 @@ public sealed partial class PhysicsWorld
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         body.ClearContactCache();
-        body.MotionType = MotionType.Static;
+        // A body that keeps joints waits kinematic and asleep: a static body leaves its island, and coming back it
+        // would join its joints' islands together again, which grows the library's island sets in the middle of play.
+        // Any other waits static, out of the islands.
+        if (body.Constraints.Count > 0)
+        {
+            body.MotionType = MotionType.Kinematic;
+            body.SetActivationState(false);
+        }
+        else body.MotionType = MotionType.Static;
         rb.ParkedBody = body;
         rb.ParkedIn = this;
+        SleepOnceAllParked(body);
+    }
+
+    // Once every body of its island is parked the island sleeps at once, as a static body just built does (see Build).
+    private void SleepOnceAllParked(RigidBody body)
+    {
+        if (body.Island is not { } island) return;
+        foreach (var other in island.Bodies)
+            if (other.Tag is not Rigidbody { Body: null }) return;
+        Simulation.ForceSleepIsland(island);
+    }
+
+    private static bool HasEnabledConstraint(RigidBody body)
+    {
+        foreach (var constraint in body.Constraints)
+            if (constraint.IsEnabled) return true;
+        return false;
     }
 
     /// <summary>Lets a destroyed rigid body's parked simulation body go.</summary>

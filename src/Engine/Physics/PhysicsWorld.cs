@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 {
     private readonly World _world;
     private readonly List<Collider> _colliders = new(256);
-    private readonly List<Rigidbody> _bodies = new(64);
+    private readonly List<Rigidbody> _bodies = new(256);
     private readonly Dictionary<ulong, Collider> _shapeOwners = new(512);
     private readonly List<Collider> _colliderScratch = new(16);
     private int _seenTransformChanges = int.MinValue;
@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         // narrow-phase filter (which stops snagging on mesh edges) stays in place.
         Simulation.BroadPhaseFilter = new CollisionFilter(this);
         HookTriggerPairs();
+        SleepIfStatic(Simulation.NullBody);
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         world.AddSystem(this, FramePhase.PhysicsSimulation);
@@ -159,6 +160,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             body.MotionType = MotionType.Static;
         }
         body.ClearContactCache();
+        // Asleep at once, for the same reason as a static body just built; a level parks many at load (a ragdoll
+        // bone's collider leaves its own body for the bone's).
+        SleepIfStatic(body);
         c.ParkedOwnBody = body;
         c.ParkedIn = this;
     }
@@ -169,6 +173,12 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         c.ParkedOwnBody = null;
         c.ParkedIn = null;
         return parked is { IsValid: true } && ReferenceEquals(parked.World, Simulation) ? parked : null;
+    }
+
+    // Moving a body, even a sleeping one, puts its island back among the active ones; a static one goes back to sleep.
+    private void SleepIfStatic(RigidBody body)
+    {
+        if (body.MotionType == MotionType.Static && body.Island is { } island) Simulation.ForceSleepIsland(island);
     }
 
     /// <summary>Lets a destroyed collider's parked body go.</summary>
@@ -183,10 +193,18 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>Whether the spare shapes can be put back reposed: same geometry and scale, each a primitive placed by its frame.</summary>
     private static bool CanReuseSpares(Collider c)
     {
-        if (c.GeometryDirty || c.SpareShapes.Count == 0 || c.SpareScale != c.SyncedScale) return false;
+        if (c.GeometryDirty || c.SpareShapes.Count == 0 || !SameScale(c.SpareScale, c.SyncedScale)) return false;
         foreach (var shape in c.SpareShapes)
             if (shape is not ColliderShape { RigidBody: null }) return false;
         return true;
+    }
+
+    // A body re-parented with its world pose kept gets a scale a rounding error away; shapes that far off still fit.
+    private static bool SameScale(Vector3 a, Vector3 b)
+    {
+        var d = Vector3.Abs(a - b);
+        float tolerance = 1e-5f * MathF.Max(1f, Collider.MaxAbs(a));
+        return d.X <= tolerance && d.Y <= tolerance && d.Z <= tolerance;
     }
 
     /// <summary>(Re)builds a collider's shapes on its own body or on its rigid body's.</summary>
@@ -243,6 +261,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         }
         c.GeometryDirty = false;
         rb?.RefreshMass();
+        // A static body has nothing to simulate: asleep from the start rather than after the library's second of
+        // stillness, when a level's worth of them would go to sleep in one pass and grow that pass's lists.
+        if (rb is null) SleepIfStatic(body);
     }
 
     /// <summary>Moves every collider and body whose transform changed since the last pass; cheap when nothing moved.</summary>
@@ -285,6 +306,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             {
                 own.Position = c.FramePosition;
                 own.Orientation = c.FrameRotation;
+                SleepIfStatic(own);
             }
         }
         _seenTransformChanges = _world.TransformChanges;

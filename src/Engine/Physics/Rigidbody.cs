@@ -25,7 +25,7 @@ public sealed partial class Rigidbody : Behaviour
 
     internal RigidBody? Body;
     internal PhysicsWorld? Owner;
-    // The simulation body of an object switched off waits here, static and empty, to be taken again when the object
+    // The simulation body of an object switched off waits here, empty and out of play, to be taken again when the object
     // comes back on: making one allocates, and pooled objects come back on in the middle of play.
     internal RigidBody? ParkedBody;
     internal PhysicsWorld? ParkedIn;

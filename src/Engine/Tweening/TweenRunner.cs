@@ -43,7 +43,15 @@ public sealed class TweenRunner : IFrameSystem
         }
     }
 
-    internal void Add(Tween tween) => _tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        _tweens.Add(tween);
+        tween.InRunner = true;
+    }
+
+    internal bool IsTicking { get; private set; }
+
+    internal int TickCount { get; private set; }
 
     /// <summary>Kills every active top-level tween animating the target; returns how many.</summary>
     public int KillTweensOf(object target, bool complete = false)
@@ -77,11 +85,33 @@ public sealed class TweenRunner : IFrameSystem
 
     internal void Tick(float scaledDelta, float unscaledDelta)
     {
+        TickCount++;
+        IsTicking = true;
+        try
+        {
+            Advance(scaledDelta, unscaledDelta);
+        }
+        finally
+        {
+            IsTicking = false;
+        }
+        int kept = 0;
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.Parent is null && t.IsActive) _tweens[kept++] = t;
+            else t.InRunner = false;
+        }
+        if (kept < _tweens.Count) _tweens.RemoveRange(kept, _tweens.Count - kept);
+    }
+
+    private void Advance(float scaledDelta, float unscaledDelta)
+    {
         int count = _tweens.Count;
         for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (t.Parent is not null || !t.IsActive) continue;
+            if (t.Parent is not null || !t.IsActive || t.ReplayedInTick == TickCount) continue;
             if (t.LinkIsGone)
             {
                 t.KillInternal();
@@ -98,12 +128,5 @@ public sealed class TweenRunner : IFrameSystem
                 t.KillInternal();
             }
         }
-        int kept = 0;
-        for (int i = 0; i < _tweens.Count; i++)
-        {
-            var t = _tweens[i];
-            if (t.Parent is null && t.IsActive) _tweens[kept++] = t;
-        }
-        if (kept < _tweens.Count) _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 }

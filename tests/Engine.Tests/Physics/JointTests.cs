@@ -5,6 +5,7 @@ using Engine.Logging;
 using Engine.Mathematics;
 using Engine.Physics;
 using static Engine.Tests.Physics.PhysicsFixture;
+using PhysicsApi = Engine.Physics.Physics;
 
 namespace Engine.Tests.Physics;
 
@@ -125,6 +126,119 @@ public class JointTests
 
         Assert.True(Vector3.Distance(bone.Transform.Position, new Vector3(0, 5, 0)) < 0.05f);
         Assert.True(Quat.Angle(Quaternion.Identity, bone.Transform.Rotation) > 5f, "the freed bone swings about its socket");
+    }
+}
+
+public class PooledRagdollTests
+{
+    /// <summary>Pulls the bone sideways against its cone; the widest angle it settles at and how far its socket opens.</summary>
+    private static (float Settled, float Gap) PullAgainstCone(GameHost host, Rigidbody bone, Vector3 pivot)
+    {
+        float settled = 0f, gap = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            bone.AddForceAtPosition(new Vector3(30, 0, 0), bone.Transform.TransformPoint(new Vector3(0, -1, 0)));
+            host.Step(0.02f);
+            if (i < 100) continue;
+            settled = MathF.Max(settled, Vec3.Angle(-Vector3.UnitY, Vector3.Transform(-Vector3.UnitY, bone.Transform.Rotation)));
+            gap = MathF.Max(gap, Vector3.Distance(bone.Transform.Position, pivot));
+        }
+        return (settled, gap);
+    }
+
+    [Fact]
+    public void A_ragdoll_switched_off_and_back_on_elsewhere_is_jointed_at_its_new_pose_with_its_limits()
+    {
+        using var host = new GameHost();
+        var root = new GameObject("enemy");
+        var parentCollider = Box(new Vector3(0, 5.3f, 0), new Vector3(0.4f), name: "parent");
+        parentCollider.Transform.SetParent(root.Transform, true);
+        var parent = parentCollider.GameObject.AddComponent<Rigidbody>();
+        parent.IsKinematic = true;
+        var boneObject = new GameObject("bone");
+        boneObject.Transform.SetParent(root.Transform, false);
+        boneObject.Transform.Position = new Vector3(0, 5, 0);
+        var capsule = boneObject.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0, -0.5f, 0);
+        capsule.Radius = 0.15f;
+        capsule.Height = 1f;
+        var bone = boneObject.AddComponent<Rigidbody>();
+        bone.Mass = 2f;
+        var joint = boneObject.AddComponent<CharacterJoint>();
+        joint.Axis = -Vector3.UnitY;
+        joint.Swing1Limit = joint.Swing2Limit = 30f;
+        joint.ConnectedBody = parent;
+        host.RunFor(0.2f);
+
+        long reuseBytes = 0;
+        for (int life = 1; life <= 3; life++)
+        {
+            // Parked as a pooled enemy is, moved and put back in the bind pose, then switched on again.
+            root.SetActive(false);
+            root.Transform.Position = new Vector3(10 * life, 0, 0);
+            boneObject.Transform.LocalPosition = new Vector3(0, 5, 0);
+            boneObject.Transform.LocalRotation = Quaternion.Identity;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            root.SetActive(true);
+            if (life == 3) reuseBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            var pivot = new Vector3(10 * life, 5, 0);
+            var (settled, gap) = PullAgainstCone(host, bone, pivot);
+            Assert.True(gap < 0.05f, $"life {life}: the socket opened by {gap} from the new pivot");
+            Assert.True(settled > 25f && settled < 31.5f, $"life {life}: rests at {settled} degrees in a 30 degree cone");
+        }
+        Assert.True(reuseBytes < 1024, $"switching the ragdoll back on allocated {reuseBytes} B");
+    }
+
+    [Fact]
+    public void A_level_of_still_colliders_and_parked_bodies_steps_without_allocating_when_it_would_fall_asleep()
+    {
+        using var host = new GameHost();
+        for (int i = 0; i < 150; i++) Box(new Vector3(i % 15 * 3, 0, i / 15 * 3), new Vector3(1f));
+        for (int i = 0; i < 150; i++)
+        {
+            // A pooled limb: its collider first stands on a body of its own, then on the rigid body, then all is parked.
+            var limb = Box(new Vector3(i % 15 * 3, 5, i / 15 * 3), new Vector3(0.3f), name: "limb");
+            limb.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+            limb.GameObject.SetActive(false);
+        }
+        host.Step(0.02f);
+
+        // The library puts still islands to sleep after a second; here they are asleep already.
+        long worst = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(0.02f);
+            worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, worst);
+    }
+
+    [Fact]
+    public void A_collider_prepared_while_off_is_solid_where_it_is_switched_on_and_one_changed_since_has_its_new_size()
+    {
+        using var host = new GameHost();
+        var kept = Capsule(new Vector3(0, 0, 5), 0.5f, 2f, 1);
+        var changed = Capsule(new Vector3(3, 0, 5), 0.5f, 2f, 1);
+        kept.Enabled = changed.Enabled = false;
+        kept.PrepareShapes();
+        changed.PrepareShapes();
+        host.Step(0.02f);
+
+        kept.Transform.Position = new Vector3(0, 0, 8);
+        changed.Radius = 1f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        kept.Enabled = true;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        changed.Enabled = true;
+
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(7.5f, hit.Distance, 3);
+        Assert.Same(kept, hit.Collider);
+        Assert.True(PhysicsApi.Raycast(new Vector3(3.8f, 0, 0), Vector3.UnitZ, out hit));
+        Assert.Same(changed, hit.Collider);
+        Assert.True(bytes < 512, $"switching on a prepared collider allocated {bytes} B");
     }
 }
 

@@ -35,7 +35,7 @@ public class EnemyHumanBrain : IDisposable
     private readonly EnemyCountKillsController _enemyCountKillsController;
     private readonly BehaviourTree _tree;
     private readonly Subject<Unit> _startMoveToScenarioPoint = new();
-    private readonly CompositeDisposable _spotDisposable = new();
+    private readonly CompositeDisposable _spotDisposable = new(1);
     private IDisposable? _patrolTimeDisposable;
 
     private bool _patrolTimeReached = true;
@@ -66,7 +66,7 @@ public class EnemyHumanBrain : IDisposable
         _enemyCountKillsController = enemyCountKillsController ?? throw new ArgumentNullException(nameof(enemyCountKillsController));
 
         _tree = Build();
-        _enemySpotController.OnNewPlayerSpot.Subscribe(_ => _tree.Reset()).AddTo(_spotDisposable);
+        _enemySpotController.OnNewPlayerSpot.Subscribe(_tree, static (_, tree) => tree.Reset()).AddTo(_spotDisposable);
     }
 
     /// <summary>One value each time a run to a scenario point starts.</summary>
@@ -122,18 +122,18 @@ public class EnemyHumanBrain : IDisposable
     {
         var d = _enemyDescriptor;
         return new BehaviourTreeBuilder("EnemyHumanBrain")
-            .Selector("BT select")
-                .Sequence("Dead")
+            .Selector("BT select", 9)
+                .Sequence("Dead", 3)
                     .Condition(() => _dead)
                     .Do(DoDie)
                     .Do(DiePose)
                 .End()
-                .Sequence("Wait kill enemy")
+                .Sequence("Wait kill enemy", 3)
                     .Condition(() => d.CountEnemyKilledToActive != 0)
                     .Condition(() => !_waitAlreadyFinished)
                     .Do(WaitKillEnemy)
                 .End()
-                .Sequence("Force move to shoot Position and alert")
+                .Sequence("Force move to shoot Position and alert", 10)
                     .Condition(() => d.ForceMoveToShootPosition)
                     .Condition(() => !_alreadyAlerted)
                     .Do(SetAlertedState)
@@ -145,12 +145,12 @@ public class EnemyHumanBrain : IDisposable
                     .Do("Start IDL animation", StartIdlAnimation)
                     .Do(WaitPlayerWillSpotPlayer)
                 .End()
-                .Sequence("Spot By vision")
+                .Sequence("Spot By vision", 3)
                     .Condition(() => !_enemySpotController.IsPlayerSpot)
                     .Condition(_enemyVisionController.HasDeadEnemyNear)
                     .Do(DispatchPlayerSpotted)
                 .End()
-                .Sequence("Run out")
+                .Sequence("Run out", 8)
                     .Condition(() => _needMoveToNextScenarioPoint)
                     .Do(SelectScenarioPoint)
                     .Do(DispatchStartRunOut)
@@ -160,11 +160,11 @@ public class EnemyHumanBrain : IDisposable
                     .Do(StartIdlAnimation)
                     .Do(StopMove)
                 .End()
-                .Sequence("Alert")
+                .Sequence("Alert", 3)
                     .Condition(() => _enemySpotController.IsPlayerSpot)
                     .Condition(() => !_alreadyAlerted)
-                    .Selector("Take Alert branch")
-                        .Sequence("Move alert")
+                    .Selector("Take Alert branch", 2)
+                        .Sequence("Move alert", 9)
                             .Condition(HasObstacles)
                             .Do(StopMove)
                             .Do(TryFindBetterPoint)
@@ -175,7 +175,7 @@ public class EnemyHumanBrain : IDisposable
                             .Do(TryRotateToTarget)
                             .Do(StopMove)
                         .End()
-                        .Sequence("Start alert")
+                        .Sequence("Start alert", 6)
                             .Do(StopMove)
                             .Do(AlertPlayer)
                             .Do(TryFindPoint)
@@ -185,13 +185,13 @@ public class EnemyHumanBrain : IDisposable
                         .End()
                     .End()
                 .End()
-                .Sequence("Attack")
+                .Sequence("Attack", 4)
                     .Condition(() => _enemySpotController.IsPlayerSpot)
                     .Condition(() => _alreadyAlerted)
                     .Do(TryRotateToTarget)
                     .Do(TryAttackPlayer)
                 .End()
-                .Sequence("Patrol")
+                .Sequence("Patrol", 6)
                     .Condition(() => d.PatrolEnabled)
                     .Condition(() => _patrolTimeReached)
                     .Do(SelectPatrolPoint)
@@ -199,7 +199,7 @@ public class EnemyHumanBrain : IDisposable
                     .Do(MakeDelay)
                     .Do(TryFreeWaypoint)
                 .End()
-                .Sequence("IDL")
+                .Sequence("IDL", 2)
                     .Do("Start IDL", StartIdlAnimation)
                     .WaitTime(d.IdleTime)
                 .End()

@@ -7,19 +7,22 @@ namespace Game.Enemy.Controller;
 public class EnemyCountKillsController : IDisposable
 {
     private readonly EventDispatcher _eventDispatcher;
+    // One delegate for adding, testing and removing the listener: each use of the method group would make another.
+    private readonly Drel.Dispatcher.Event.EventHandlerDelegate<EnemyDead> _onEnemyDead;
 
     public EnemyCountKillsController(EventDispatcher eventDispatcher)
     {
         _eventDispatcher = eventDispatcher ?? throw new ArgumentNullException(nameof(eventDispatcher));
-        _eventDispatcher.AddListener<EnemyDead>(EnemyDead.ENEMY_DEAD, OnEnemyDead);
+        _onEnemyDead = OnEnemyDead;
+        _eventDispatcher.AddListener(EnemyDead.ENEMY_DEAD, _onEnemyDead);
     }
 
     public int CountKilledEnemy { get; private set; }
 
     public void Dispose()
     {
-        if (_eventDispatcher.HasListener<EnemyDead>(EnemyDead.ENEMY_DEAD, OnEnemyDead))
-            _eventDispatcher.RemoveListener<EnemyDead>(EnemyDead.ENEMY_DEAD, OnEnemyDead);
+        if (_eventDispatcher.HasListener(EnemyDead.ENEMY_DEAD, _onEnemyDead))
+            _eventDispatcher.RemoveListener(EnemyDead.ENEMY_DEAD, _onEnemyDead);
     }
 
     private void OnEnemyDead(EnemyDead gameEvent) => CountKilledEnemy++;

@@ -28,6 +28,9 @@ public class EnemyHeadShootController : Behaviour, IDisposable
     [NonSerialized] private Sequence? _showTween;
     [NonSerialized] private EnemyHumanHealthController? _enemyHumanHealthController;
     [NonSerialized] private GameObject? _currentMovingItem;
+    // The test and the handler as delegates made once for the object; every life subscribes them again.
+    [NonSerialized] private Func<BodyPartDamageModel, bool>? _isHeadShot;
+    [NonSerialized] private Action<BodyPartDamageModel>? _onHeadShot;
 
     /// <summary>The flying marker while it shows.</summary>
     public GameObject? CurrentMovingItem => _currentMovingItem;
@@ -38,10 +41,10 @@ public class EnemyHeadShootController : Behaviour, IDisposable
         _gameRootProvider = gameRootProvider ?? throw new ArgumentNullException(nameof(gameRootProvider));
         _eventDispatcher = eventDispatcher ?? throw new ArgumentNullException(nameof(eventDispatcher));
         _healthDisposable?.Dispose();
-        _healthDisposable = new CompositeDisposable();
+        _healthDisposable = new CompositeDisposable(1);
         GameObject.SetActive(false);
         DestroyMarker();
-        health.OnBodyPartDamaged.Where(IsHeadShot).Subscribe(OnHeadShot).AddTo(_healthDisposable);
+        health.OnBodyPartDamaged.Where(_isHeadShot ??= IsHeadShot).Subscribe(_onHeadShot ??= OnHeadShot).AddTo(_healthDisposable);
     }
 
     public void Dispose() => _healthDisposable?.Dispose();

@@ -12,37 +12,51 @@ public class EnemyHealthHitController : IDisposable
     private readonly EnemyAnimationController _enemyAnimationController;
     private readonly EnemyMoveController _enemyMoveController;
     private readonly IDisposable _onHealthChanged;
-    private Sequence? _sequenceChangeWight;
+    // The whole flinch in one tween, made once for the life and played again at every hit; each half eases as a
+    // tween of its own: the weight rises 0 to 1 in the first, falls 1 to 0 in the second.
+    private readonly Tween _flinch;
+    private bool _flinching;
 
     public EnemyHealthHitController(EnemyHumanHealthController health, EnemyAnimationController animation, EnemyMoveController move)
     {
         ArgumentNullException.ThrowIfNull(health);
         _enemyAnimationController = animation ?? throw new ArgumentNullException(nameof(animation));
         _enemyMoveController = move ?? throw new ArgumentNullException(nameof(move));
-        _onHealthChanged = health.OnHealthChanged.Subscribe(_ => OnHit());
+        _flinch = Tween.To(0f, 1f, FULL_TIME_TO_HIT_ANIMATION, RenderFlinch).SetEase(Ease.Linear);
+        _flinch.Kill();
+        _onHealthChanged = health.OnHealthChanged.Subscribe(this, static (_, self) => self.OnHit());
     }
 
     public void Dispose()
     {
         _onHealthChanged.Dispose();
-        KillSequence();
+        KillFlinch();
     }
 
     private void OnHit()
     {
         // A moving enemy does not flinch.
         if (_enemyMoveController.IsMoving()) return;
-        KillSequence();
-        const float half = FULL_TIME_TO_HIT_ANIMATION / 2f;
-        var animation = _enemyAnimationController;
-        _sequenceChangeWight = Tween.Sequence()
-            .Append(Tween.To(0f, 1f, half, animation.SetHitWight))
-            .Append(Tween.To(1f, 0f, half, animation.SetHitWight));
+        KillFlinch();
+        _flinch.Replay();
+        _flinching = true;
     }
 
-    private void KillSequence()
+    private void RenderFlinch(float p)
     {
-        _sequenceChangeWight?.Kill();
-        _sequenceChangeWight = null;
+        var weight = p < 0.5f ? Half(p * 2f, 0f, 1f) : Half(p * 2f - 1f, 1f, 0f);
+        _enemyAnimationController.SetHitWight(weight);
+    }
+
+    private static float Half(float p, float from, float to)
+    {
+        float e = Easing.Evaluate(Easing.Default, p);
+        return e >= 1f ? to : from + (to - from) * e;
+    }
+
+    private void KillFlinch()
+    {
+        if (_flinching) _flinch.Kill();
+        _flinching = false;
     }
 }

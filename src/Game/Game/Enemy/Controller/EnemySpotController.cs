@@ -20,7 +20,12 @@ public class EnemySpotController : IDisposable
     private readonly PlayerLevelService _playerLevelService;
     private readonly EnemyHumanHealthController _enemyHumanHealthController;
     private readonly Subject<Transform> _newPlayerSpot = new();
-    private readonly CompositeDisposable _enemyHealthDisposable = new();
+    private readonly CompositeDisposable _enemyHealthDisposable = new(1);
+    // The listeners as delegates made once, for adding and for removing: each use of a method group makes another.
+    private readonly Drel.Dispatcher.Event.EventHandlerDelegate<EnemyShootEvent> _onEnemyShoot;
+    private readonly Drel.Dispatcher.Event.EventHandlerDelegate<PlayerUseItemEvent> _onPlayerUsedItem;
+    private readonly Drel.Dispatcher.Event.EventHandlerDelegate<EnemySpotPlayer> _onEnemyAlerted;
+    private readonly Drel.Dispatcher.Event.EventHandlerDelegate<PlayerSpotFinishMove> _onPlayerSpotByFinishMove;
     private Transform? _playerTransform;
 
     public EnemySpotController(EventDispatcher eventDispatcher, Entity selfObject, PlayerLevelService playerLevelService,
@@ -31,11 +36,15 @@ public class EnemySpotController : IDisposable
         _playerLevelService = playerLevelService ?? throw new ArgumentNullException(nameof(playerLevelService));
         _enemyHumanHealthController = healthController ?? throw new ArgumentNullException(nameof(healthController));
 
-        _enemyHumanHealthController.OnHealthChanged.Subscribe(_ => OnHealthChanged()).AddTo(_enemyHealthDisposable);
-        _eventDispatcher.AddListener<EnemyShootEvent>(EnemyShootEvent.ENEMY_SHOOT, OnEnemyShoot);
-        _eventDispatcher.AddListener<PlayerUseItemEvent>(PlayerUseItemEvent.PLAYER_USED_ITEM, OnPlayerUsedItem);
-        _eventDispatcher.AddListener<EnemySpotPlayer>(EnemySpotPlayer.ENEMY_ALERTED, OnEnemyAlerted);
-        _eventDispatcher.AddListener<PlayerSpotFinishMove>(PlayerSpotFinishMove.PLAYER_SPOT_FINISH_MOVE, OnPlayerSpotByFinishMove);
+        _onEnemyShoot = OnEnemyShoot;
+        _onPlayerUsedItem = OnPlayerUsedItem;
+        _onEnemyAlerted = OnEnemyAlerted;
+        _onPlayerSpotByFinishMove = OnPlayerSpotByFinishMove;
+        _enemyHumanHealthController.OnHealthChanged.Subscribe(this, static (_, self) => self.OnHealthChanged()).AddTo(_enemyHealthDisposable);
+        _eventDispatcher.AddListener(EnemyShootEvent.ENEMY_SHOOT, _onEnemyShoot);
+        _eventDispatcher.AddListener(PlayerUseItemEvent.PLAYER_USED_ITEM, _onPlayerUsedItem);
+        _eventDispatcher.AddListener(EnemySpotPlayer.ENEMY_ALERTED, _onEnemyAlerted);
+        _eventDispatcher.AddListener(PlayerSpotFinishMove.PLAYER_SPOT_FINISH_MOVE, _onPlayerSpotByFinishMove);
     }
 
     /// <summary>Each new target, once: the brain chooses afresh, the health bar turns to it.</summary>
@@ -47,14 +56,17 @@ public class EnemySpotController : IDisposable
     public bool IsPlayerSpot { get; set; }
 
     /// <summary>Tells every enemy, this one included, to spot the current hero.</summary>
-    public void DispatchPlayerSpotted() => _eventDispatcher.Dispatch(new EnemySpotPlayer(EnemySpotPlayer.ENEMY_ALERTED));
+    public void DispatchPlayerSpotted() => _eventDispatcher.Dispatch(Alerted);
+
+    // Events carry nothing but their name, so one serves every dispatch.
+    private static readonly EnemySpotPlayer Alerted = new(EnemySpotPlayer.ENEMY_ALERTED);
 
     public void Dispose()
     {
-        Remove<EnemyShootEvent>(EnemyShootEvent.ENEMY_SHOOT, OnEnemyShoot);
-        Remove<PlayerUseItemEvent>(PlayerUseItemEvent.PLAYER_USED_ITEM, OnPlayerUsedItem);
-        Remove<EnemySpotPlayer>(EnemySpotPlayer.ENEMY_ALERTED, OnEnemyAlerted);
-        Remove<PlayerSpotFinishMove>(PlayerSpotFinishMove.PLAYER_SPOT_FINISH_MOVE, OnPlayerSpotByFinishMove);
+        Remove(EnemyShootEvent.ENEMY_SHOOT, _onEnemyShoot);
+        Remove(PlayerUseItemEvent.PLAYER_USED_ITEM, _onPlayerUsedItem);
+        Remove(EnemySpotPlayer.ENEMY_ALERTED, _onEnemyAlerted);
+        Remove(PlayerSpotFinishMove.PLAYER_SPOT_FINISH_MOVE, _onPlayerSpotByFinishMove);
         _enemyHealthDisposable.Dispose();
     }
 

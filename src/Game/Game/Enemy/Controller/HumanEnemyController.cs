@@ -68,6 +68,15 @@ public class HumanEnemyController : Behaviour, IEnemy
     [NonSerialized] private EnemyHumanBrain? _enemyHumanBrain;
     [NonSerialized] private EnemyDescriptor? _enemyDescriptor;
     [NonSerialized] private IObjectResolver? _partsInjectedBy;
+    // Handlers of the life's streams, made once for the object: every life subscribes the same ones.
+    [NonSerialized] private Action<float>? _onHealthChanged;
+    [NonSerialized] private Action<DamageInfo>? _onDead;
+    [NonSerialized] private Action<Unit>? _onDeltaHealthChanged;
+    [NonSerialized] private Action<Unit>? _onStartMoveToScenarioPoint;
+
+    // Events carry nothing but their name, so one serves every dispatch.
+    private static readonly EnemyDamaged Damaged = new();
+    private static readonly EnemyDead Dead = new(EnemyDead.ENEMY_DEAD);
 
     public Guid EnemyGuid { get; private set; }
 
@@ -203,6 +212,8 @@ public class HumanEnemyController : Behaviour, IEnemy
 
     protected override void Awake()
     {
+        // Room for every life's controllers, so a configuration in play does not grow the list.
+        _disposablesControllers.Capacity = 16 + _enemyShootEffectController.Length;
         // A body that fell as a ragdoll stands up from this pose when it is reused.
         if (_skinnedMesh is null) return;
         foreach (var bone in _skinnedMesh.Bones)
@@ -239,7 +250,7 @@ public class HumanEnemyController : Behaviour, IEnemy
 
         DisposeControllers();
 
-        _enemyDisposable = new CompositeDisposable();
+        _enemyDisposable = new CompositeDisposable(4);
         _enemyBaryCenterDistanceController = new EnemyBaryCenterDistanceController(body);
         _enemyVisionController = new EnemyVisionController(this);
         _enemyAnimationController = new EnemyAnimationController(animator);
@@ -275,9 +286,9 @@ public class HumanEnemyController : Behaviour, IEnemy
         if (_enemyHelmetController is not null) _disposablesControllers.Add(_enemyHelmetController);
         foreach (var receiver in _enemyShootEffectController) _disposablesControllers.Add(receiver);
 
-        _enemyHumanHealthController.OnHealthChanged.Subscribe(_ => OnHealthChanged()).AddTo(_enemyDisposable);
-        _enemyHumanHealthController.OnDead.Subscribe(Die).AddTo(_enemyDisposable);
-        _enemyHumanHealthController.OnDeltaHealthChanged.Subscribe(_ => _enemyHumanBrain?.MoveToNextScenarioPoint()).AddTo(_enemyDisposable);
+        _enemyHumanHealthController.OnHealthChanged.Subscribe(_onHealthChanged ??= _ => OnHealthChanged()).AddTo(_enemyDisposable);
+        _enemyHumanHealthController.OnDead.Subscribe(_onDead ??= Die).AddTo(_enemyDisposable);
+        _enemyHumanHealthController.OnDeltaHealthChanged.Subscribe(_onDeltaHealthChanged ??= _ => _enemyHumanBrain?.MoveToNextScenarioPoint()).AddTo(_enemyDisposable);
     }
 
     // The parts' services are the level's own, the same in every life: injected with the enemy when the factory makes
@@ -298,7 +309,7 @@ public class HumanEnemyController : Behaviour, IEnemy
             _enemyShootController!, _enemyVisionController!, alert, _enemySpotController!, _enemyCountKillsController!);
         // Disposed with the rest, right after the spot controller whose stream it follows.
         _disposablesControllers.Insert(_disposablesControllers.IndexOf(_enemySpotController!) + 1, _enemyHumanBrain);
-        _enemyHumanBrain.OnStartMoveToScenarioPoint.Subscribe(_ => OnStartMoveToScenarioPoint()).AddTo(_enemyDisposable!);
+        _enemyHumanBrain.OnStartMoveToScenarioPoint.Subscribe(_onStartMoveToScenarioPoint ??= _ => OnStartMoveToScenarioPoint()).AddTo(_enemyDisposable!);
     }
 
     private void RestoreBindPose()
@@ -311,14 +322,14 @@ public class HumanEnemyController : Behaviour, IEnemy
     {
         var health = _enemyHumanHealthController!;
         _enemyHealthBar?.ChangeHealth(health.MaxHealth > 0f ? health.CurrentHealth / health.MaxHealth : 0f);
-        _eventDispatcher!.Dispatch(new EnemyDamaged());
+        _eventDispatcher!.Dispatch(Damaged);
     }
 
     private void Die(DamageInfo damageInfo)
     {
         if (IsDestroyed) return;
         _enemyHumanBrain?.Die();
-        _eventDispatcher!.Dispatch(new EnemyDead(EnemyDead.ENEMY_DEAD));
+        _eventDispatcher!.Dispatch(Dead);
         _enemyDeadSubject.OnNext(damageInfo);
         DisposeControllers();
     }

@@ -14,6 +14,13 @@ public class RagdollController : Behaviour
 
     public IReadOnlyList<RagdollModel> RagdollComponents => _ragdollComponents;
 
+    // The bones' shapes are made with the body, behind the loading screen for pooled enemies, not at the first kill.
+    protected override void Awake()
+    {
+        foreach (var bone in _ragdollComponents)
+            if (bone.RagdollCollider is { Enabled: false } collider) collider.PrepareShapes();
+    }
+
     public void TurnOffRagdoll()
     {
         foreach (var bone in _ragdollComponents)

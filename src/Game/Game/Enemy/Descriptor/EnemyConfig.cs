@@ -9,6 +9,11 @@ public class EnemyConfig
     [XmlElement("enemy")]
     public EnemyDescriptor[] EnemyDescriptors = [];
 
-    public EnemyDescriptor GetEnemyDescriptor(string enemyId) =>
-        EnemyDescriptors.First(e => string.Equals(e.Id, enemyId, StringComparison.Ordinal));
+    // A plain loop: every spawn looks its type up, and a query would allocate there.
+    public EnemyDescriptor GetEnemyDescriptor(string enemyId)
+    {
+        foreach (var descriptor in EnemyDescriptors)
+            if (string.Equals(descriptor.Id, enemyId, StringComparison.Ordinal)) return descriptor;
+        throw new InvalidOperationException($"No enemy type has the id '{enemyId}' in Config/EnemyConfig.");
+    }
 }

@@ -26,7 +26,8 @@ public class EnemyService : IStartable, IDisposable
     private readonly PlayerService _playerService;
     private readonly LevelDataService _levelDataService;
     private readonly Subject<EnemyDeadDto> _enemyDead = new();
-    private readonly List<ActiveEnemy> _activeEnemies = new();
+    // Room for a level's enemies, so a spawn step does not grow it.
+    private readonly List<ActiveEnemy> _activeEnemies = new(64);
     private EnemyConfig? _enemyConfig;
 
     public EnemyService(EnemyFactory enemyFactory, DescriptorHolder descriptorHolder, EventDispatcher eventDispatcher,

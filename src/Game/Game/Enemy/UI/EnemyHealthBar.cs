@@ -20,8 +20,11 @@ public class EnemyHealthBar : Behaviour, IDisposable
     [SerializeField] private Canvas? _canvas;
     [SerializeField] private Slider? _healthSlider;
 
-    [NonSerialized] private IDisposable? _timerDisposable;
-    [NonSerialized] private Tween? _tween;
+    // The hide timer and the slide are made with the bar and played again at every hit, which come many a second.
+    [NonSerialized] private ITimer? _hideTimer;
+    [NonSerialized] private Tween? _slide;
+    [NonSerialized] private bool _sliding;
+    [NonSerialized] private float _slideFrom;
     [NonSerialized] private IDisposable? _spotDisposable;
     [NonSerialized] private IDisposable? _rotateDisposable;
     [NonSerialized] private float _tweenTarget;
@@ -41,24 +44,23 @@ public class EnemyHealthBar : Behaviour, IDisposable
     /// <summary>Shows the bar sliding to <paramref name="proportion"/> of full health.</summary>
     public void ChangeHealth(float proportion)
     {
-        _timerDisposable?.Dispose();
-        _timerDisposable = null;
+        StopHideTimer();
         KillTween(complete: true);
         if (_canvas is not null) _canvas.Enabled = true;
         if (_healthSlider is not null)
         {
-            var slider = _healthSlider;
             _tweenTarget = proportion;
-            _tween = Tween.To(slider.Value, proportion, SlideTime, v => slider.Value = v).SetLink(GameObject);
+            _slideFrom = _healthSlider.Value;
+            Slide().Replay();
+            _sliding = true;
         }
-        _timerDisposable = GameObservable.Timer(HideDelay).Subscribe(_ => Hide());
+        HideTimer().Change(TimeSpan.FromSeconds(HideDelay), Timeout.InfiniteTimeSpan);
     }
 
     public void ForceHide()
     {
         KillTween(complete: false);
-        _timerDisposable?.Dispose();
-        _timerDisposable = null;
+        StopHideTimer();
         Hide();
     }
 
@@ -69,11 +71,21 @@ public class EnemyHealthBar : Behaviour, IDisposable
         _rotateDisposable = null;
         _spotDisposable?.Dispose();
         _spotDisposable = null;
-        _timerDisposable?.Dispose();
-        _timerDisposable = null;
+        StopHideTimer();
     }
 
-    protected override void OnDestroy() => Dispose();
+    protected override void Awake()
+    {
+        Slide();
+        HideTimer();
+    }
+
+    protected override void OnDestroy()
+    {
+        Dispose();
+        _hideTimer?.Dispose();
+        _hideTimer = null;
+    }
 
     private void TurnTo(Transform target)
     {
@@ -98,9 +110,32 @@ public class EnemyHealthBar : Behaviour, IDisposable
     // A killed slide still lands on its target value, so the bar never shows a stale health.
     private void KillTween(bool complete)
     {
-        if (_tween is null) return;
-        _tween.Kill(complete);
-        _tween = null;
+        if (!_sliding) return;
+        _slide!.Kill(complete);
+        _sliding = false;
         if (!complete && _healthSlider is not null) _healthSlider.Value = _tweenTarget;
     }
+
+    // Runs over 0 to 1 evenly; the bar eases from where it stood to the new health as a tween between them would.
+    private Tween Slide()
+    {
+        if (_slide is null)
+        {
+            _slide = Tween.To(0f, 1f, SlideTime, RenderSlide).SetEase(Ease.Linear).SetLink(GameObject);
+            _slide.Kill();
+        }
+        return _slide;
+    }
+
+    private void RenderSlide(float p)
+    {
+        if (_healthSlider is null) return;
+        float e = Easing.Evaluate(Easing.Default, p);
+        _healthSlider.Value = e >= 1f ? _tweenTarget : _slideFrom + (_tweenTarget - _slideFrom) * e;
+    }
+
+    private ITimer HideTimer() => _hideTimer ??= EngineReactive.Current.TimeFor(scaled: true)
+        .CreateTimer(static state => ((EnemyHealthBar)state!).Hide(), this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+
+    private void StopHideTimer() => _hideTimer?.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
 }

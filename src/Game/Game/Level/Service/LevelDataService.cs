@@ -58,8 +58,13 @@ public class LevelDataService
         throw new ArgumentException("NotValid Level id");
     }
 
-    public MissionDescriptor? GetMissionDescriptor(string missionId) =>
-        _missionPoolConfig.MissionDescriptor.FirstOrDefault(m => string.Equals(m.Id, missionId, StringComparison.Ordinal));
+    // A plain loop: every enemy spawn asks for its mission, and a query would allocate there.
+    public MissionDescriptor? GetMissionDescriptor(string missionId)
+    {
+        foreach (var mission in _missionPoolConfig.MissionDescriptor)
+            if (string.Equals(mission.Id, missionId, StringComparison.Ordinal)) return mission;
+        return null;
+    }
 
     /// <summary>True when the model names a level of the configuration.</summary>
     public bool IsValid(LevelModel model)

@@ -24,7 +24,8 @@ public class CrossChairPresenter : UiPresenter<CrossChairView>, IInternalPresent
     [Inject] private WeaponService _weaponService = null!;
 
     private IDisposable? _physicsStep;
-    private IDisposable? _damagedCrossChair;
+    // Armed again at every hit rather than made anew: hits come many a second.
+    private ITimer? _hitMarkerTimer;
 
     public CrossChairPresenter(CrossChairView view) : base(view)
     {
@@ -53,6 +54,8 @@ public class CrossChairPresenter : UiPresenter<CrossChairView>, IInternalPresent
         _eventDispatcher.AddListener<PlayerTargetInCrossChairChanged>(PlayerTargetInCrossChairChanged.TARGET_IN_CROSS_CHAIR_CHANGED, OnTargetInCrossChairChanged);
         _eventDispatcher.AddListener<EnemyDamaged>(EnemyDamaged.ON_ENEMY_DAMAGED, OnEnemyDamaged);
         _physicsStep = GameObservable.EveryFixedUpdate().Subscribe(_ => OnPhysicsStep());
+        _hitMarkerTimer ??= EngineReactive.Current.TimeFor(scaled: true)
+            .CreateTimer(static state => ((CrossChairPresenter)state!).HitMarker.EnableCrosshair(false), this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
 
     public override void Hide()
@@ -67,7 +70,8 @@ public class CrossChairPresenter : UiPresenter<CrossChairView>, IInternalPresent
         base.Dispose();
         _physicsStep?.Dispose();
         _physicsStep = null;
-        DisposeHitMarkerTimer();
+        _hitMarkerTimer?.Dispose();
+        _hitMarkerTimer = null;
         RemoveListener();
     }
 
@@ -129,7 +133,7 @@ public class CrossChairPresenter : UiPresenter<CrossChairView>, IInternalPresent
         HitMarker.EnableCrosshair(true);
         HitMarker.ResetStartState(20f, 20f);
         DisposeHitMarkerTimer();
-        _damagedCrossChair = GameObservable.Timer(HitMarkerTime).Subscribe(_ => HitMarker.EnableCrosshair(false));
+        _hitMarkerTimer?.Change(TimeSpan.FromSeconds(HitMarkerTime), Timeout.InfiniteTimeSpan);
     }
 
     // Both widgets take the crosshair's own use force.
@@ -142,11 +146,7 @@ public class CrossChairPresenter : UiPresenter<CrossChairView>, IInternalPresent
 
     private void OnPhysicsStep() => Crosshair.AddSpringForce(Vector2.One * UiView.CrosshairInfo.ScaleInfo.AimScaleMultiplier);
 
-    private void DisposeHitMarkerTimer()
-    {
-        _damagedCrossChair?.Dispose();
-        _damagedCrossChair = null;
-    }
+    private void DisposeHitMarkerTimer() => _hitMarkerTimer?.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
 
     private void RemoveListener()
     {

@@ -16,9 +16,10 @@ public class EnemyHumanHealthController : IDisposable
     private readonly Subject<DamageInfo> _onDead = new();
     private readonly Subject<BodyPartDamageModel> _bodyPartDamaged = new();
     private readonly Subject<Unit> _deltaHealthChanged = new();
-    private readonly CompositeDisposable _compositeDisposable = new();
+    private readonly CompositeDisposable _compositeDisposable;
     private readonly EnemyDescriptor _enemyDescriptor;
-    private readonly List<BodyPart> _damageBodyPartHistory = new();
+    // Room for the hits of a usual life, so hits do not grow it.
+    private readonly List<BodyPart> _damageBodyPartHistory = new(16);
     private float _deltaChangeHealth;
 
     public EnemyHumanHealthController(EnemyDescriptor enemyDescriptor, IReadOnlyList<EnemyHumanHitBoxController> hitBoxes)
@@ -26,6 +27,7 @@ public class EnemyHumanHealthController : IDisposable
         _enemyDescriptor = enemyDescriptor ?? throw new ArgumentNullException(nameof(enemyDescriptor));
         ArgumentNullException.ThrowIfNull(hitBoxes);
         CurrentHealth = MaxHealth = enemyDescriptor.Health;
+        _compositeDisposable = new CompositeDisposable(hitBoxes.Count);
         foreach (var hitBox in hitBoxes)
             hitBox.OnDamaged.Subscribe(OnHitBoxDamaged).AddTo(_compositeDisposable);
     }

@@ -45,5 +45,5 @@ public class EnemyHumanHitBoxController : Behaviour, ISingleDamageMarker, ICross
     protected override void OnDestroy() => _damaged.Dispose();
 
     /// <summary>One reported hit: the scaled damage and the part it landed on.</summary>
-    public sealed record BodyPartDamageModel(DamageInfo DamageInfo, BodyPart BodyPart);
+    public readonly record struct BodyPartDamageModel(DamageInfo DamageInfo, BodyPart BodyPart);
 }
