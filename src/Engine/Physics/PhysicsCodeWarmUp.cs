@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
@@ -17,6 +18,8 @@ public static class PhysicsCodeWarmUp
                                           BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     private static int s_done;
+
+    [ThreadStatic] private static bool t_threadReady;
 
     /// <summary>Compiles them once per process (compiled code is process-wide); later calls return at once.</summary>
     public static void Run()
@@ -37,6 +40,22 @@ public static class PhysicsCodeWarmUp
                     foreach (var support in supports) Prepare(method, support, typeof(RigidBodyShape));
             }
         }
+    }
+
+    /// <summary>
+    /// Runs one penetration test deep enough for the library's depth solver on the calling thread, once per thread: the
+    /// solver sets up its work space (about 37 KB) at its first real use, which would otherwise fall in a level frame,
+    /// the first time the hero's capsule is pushed out of a body.
+    /// </summary>
+    public static void PrepareThread()
+    {
+        if (t_threadReady) return;
+        t_threadReady = true;
+        var capsule = SupportPrimitives.CreateCapsule(0.3f, 0.6f);
+        var box = SupportPrimitives.CreateBox(JVector.One);
+        JQuaternion identity = JQuaternion.Identity;
+        JVector origin = JVector.Zero, overlapping = new(0f, 1.25f, 0f);
+        NarrowPhase.MprEpa(in capsule, in box, in identity, in identity, in origin, in overlapping, out _, out _, out _, out _);
     }
 
     private static void Prepare(MethodInfo definition, Type first, Type second)

@@ -141,8 +141,10 @@ public class LevelPreloadService
         // The level's result is saved, and its dialog made, the frame it is won.
         _snapshotService.PrepareWriting();
         _presenterFactory.GetPresenter<ResultLevelDialogPresenter>();
-        // The first ragdoll's contacts would compile the physics solver in the middle of play.
+        // The first ragdoll's contacts would compile the physics solver in the middle of play, and the hero's first
+        // push-out would set up the depth solver's work space.
         PhysicsCodeWarmUp.Run();
+        PhysicsCodeWarmUp.PrepareThread();
         return paths;
     }
 }
