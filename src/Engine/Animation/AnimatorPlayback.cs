@@ -71,6 +71,7 @@ internal sealed partial class AnimatorPlayback
         var floatKeys = new Dictionary<string, int>(StringComparer.Ordinal);
         var paths = new List<string>();
         var boneClip = new List<int>();
+        var masks = new List<byte>();
         var floatTracks = new List<FloatTrack>();
         var floatClip = new List<int>();
         _boneSlots = new int[_clips.Length][];
@@ -91,8 +92,14 @@ internal sealed partial class AnimatorPlayback
                     bonePaths[path] = b;
                     paths.Add(path);
                     boneClip.Add(c);
+                    masks.Add(0);
                 }
                 _boneSlots[c][k] = b;
+                // What the clips write of each bone is fixed for these clips.
+                var track = clip.Tracks[k];
+                if (track.Position.Count > 0) masks[b] |= AnimatorPose.PositionBit;
+                if (track.Rotation.Count > 0) masks[b] |= AnimatorPose.RotationBit;
+                if (track.Scale.Count > 0) masks[b] |= AnimatorPose.ScaleBit;
             }
             _floatSlots[c] = new int[clip.Floats.Count];
             _floatMap[c] = new int[clip.Floats.Count];
@@ -115,7 +122,7 @@ internal sealed partial class AnimatorPlayback
         _floatTracks = floatTracks.ToArray();
         _floatClip = floatClip.ToArray();
         _bones = new Transform?[_bonePaths.Length];
-        _writeMask = new byte[_bonePaths.Length];
+        _writeMask = masks.ToArray();
         _floats = new FloatBinding[_floatTracks.Length];
 
         _rest = new AnimatorPose(_bones.Length, _floats.Length);
@@ -182,22 +189,10 @@ internal sealed partial class AnimatorPlayback
             if (bone is null) Log.Warning("{0}: clip '{1}' animates '{2}', which is not under the animator.", Owner(_animator), _clips[_boneClip[b]].Name, path);
             _bones[b] = bone;
         }
-        Array.Clear(_writeMask);
         for (int c = 0; c < _clips.Length; c++)
         {
-            var tracks = _clips[c].Tracks;
             var slots = _boneSlots[c];
-            for (int k = 0; k < slots.Length; k++)
-            {
-                var track = tracks[k];
-                int b = slots[k];
-                byte m = _writeMask[b];
-                if (track.Position.Count > 0) m |= AnimatorPose.PositionBit;
-                if (track.Rotation.Count > 0) m |= AnimatorPose.RotationBit;
-                if (track.Scale.Count > 0) m |= AnimatorPose.ScaleBit;
-                _writeMask[b] = m;
-                _boneMap[c][k] = _bones[b] is null ? -1 : b;
-            }
+            for (int k = 0; k < slots.Length; k++) _boneMap[c][k] = _bones[slots[k]] is null ? -1 : slots[k];
         }
         for (int f = 0; f < _floatTracks.Length; f++)
         {

@@ -11,6 +11,16 @@ public static class Easing
     private const float ElasticPeriod = 2f * MathF.PI / 3f;
     private const float ElasticInOutPeriod = 2f * MathF.PI / 4.5f;
 
+    /// <summary>
+    /// The value between <paramref name="from"/> and <paramref name="to"/> at eased progress <paramref name="t"/>, as a
+    /// float tween renders it: exactly <paramref name="to"/> once the eased progress reaches 1.
+    /// </summary>
+    public static float Interpolate(Ease ease, float from, float to, float t)
+    {
+        float e = Evaluate(ease, t);
+        return e >= 1f ? to : from + (to - from) * e;
+    }
+
     /// <summary>Eased progress; the input is clamped to [0, 1]. Back and elastic curves leave [0, 1] in between.</summary>
     public static float Evaluate(Ease ease, float t)
     {

@@ -70,11 +70,7 @@ internal sealed class FloatTween : Tween
         if (_get is not null) _start = _get(Target!);
     }
 
-    private protected override void Render(float p, int loop, bool rewinding)
-    {
-        float e = Eased(p);
-        _set(Target!, e >= 1f ? _end : _start + (_end - _start) * e);
-    }
+    private protected override void Render(float p, int loop, bool rewinding) => _set(Target!, Easing.Interpolate(Ease, _start, _end, p));
 }
 
 internal sealed class ColorTween : Tween

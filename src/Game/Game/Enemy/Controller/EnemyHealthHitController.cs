@@ -44,14 +44,10 @@ public class EnemyHealthHitController : IDisposable
 
     private void RenderFlinch(float p)
     {
-        var weight = p < 0.5f ? Half(p * 2f, 0f, 1f) : Half(p * 2f - 1f, 1f, 0f);
+        var weight = p < 0.5f
+            ? Easing.Interpolate(Easing.Default, 0f, 1f, p * 2f)
+            : Easing.Interpolate(Easing.Default, 1f, 0f, p * 2f - 1f);
         _enemyAnimationController.SetHitWight(weight);
-    }
-
-    private static float Half(float p, float from, float to)
-    {
-        float e = Easing.Evaluate(Easing.Default, p);
-        return e >= 1f ? to : from + (to - from) * e;
     }
 
     private void KillFlinch()

@@ -130,8 +130,7 @@ public class EnemyHealthBar : Behaviour, IDisposable
     private void RenderSlide(float p)
     {
         if (_healthSlider is null) return;
-        float e = Easing.Evaluate(Easing.Default, p);
-        _healthSlider.Value = e >= 1f ? _tweenTarget : _slideFrom + (_tweenTarget - _slideFrom) * e;
+        _healthSlider.Value = Easing.Interpolate(Easing.Default, _slideFrom, _tweenTarget, p);
     }
 
     private ITimer HideTimer() => _hideTimer ??= EngineReactive.Current.TimeFor(scaled: true)
