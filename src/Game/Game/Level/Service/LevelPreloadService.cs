@@ -141,10 +141,11 @@ public class LevelPreloadService
         // The level's result is saved, and its dialog made, the frame it is won.
         _snapshotService.PrepareWriting();
         _presenterFactory.GetPresenter<ResultLevelDialogPresenter>();
-        // The first ragdoll's contacts would compile the physics solver in the middle of play, and the hero's first
-        // push-out would set up the depth solver's work space.
+        // The first ragdoll's contacts would compile the physics solver in the middle of play and the first ragdolls'
+        // grow its contact containers; the hero's first push-out would set up the depth solver's work space.
         PhysicsCodeWarmUp.Run();
         PhysicsCodeWarmUp.PrepareThread();
+        PhysicsWorld.Current.WarmContacts();
         return paths;
     }
 }
