@@ -6,15 +6,20 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    // At most this many warm-up contacts stand at once: the arbiter pool and the contact table end up sized for it,
-    // a few ragdolls' worth more than a level's busiest moment.
+    // Contacts made and dropped at once for the arbiter pool and the contact table. The library spreads the table over
+    // shards by a hash it seeds per process, so this is several times a level's busiest moment (about 60 contacts):
+    // enough that every shard has room for far more than its share of those.
+    private const int WarmContactTable = 384;
+
+    // Contacts stepped at once for the bodies' contact sets.
     private const int WarmContactsPerStep = 128;
 
     // A body's contact set grows with what rests on it: bones lying side by side take about a quarter of a square
-    // metre each, so a prop gets a few and a floor or a roof several ragdolls' worth.
+    // metre each, so a prop gets a few and a floor or a roof several ragdolls' worth. A set grown past 37 makes room
+    // for 89, so 40 already sizes a floor for eight ragdolls.
     private const float WarmAreaPerContact = 0.25f;
     private const int WarmMinContactsPerBody = 3;
-    private const int WarmMaxContactsPerBody = 64;
+    private const int WarmMaxContactsPerBody = 40;
 
     // Moving shapes the broad phase is made to track in one update, at the least and at the most.
     private const int WarmMinMovingShapes = 64;
@@ -27,10 +32,10 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Grows, while the level loads, the containers the physics library would otherwise grow at a level's first
     /// contacts: its arbiter pool and contact table, each body's contact set (a floor's for a pile of ragdolls) and the
-    /// broad phase's list of moving shapes. It makes contacts with a scratch body far below the level, steps them and
-    /// takes them away, so only when nothing in the level is awake: such a step moves nothing of the level. Otherwise
-    /// only the pool and the table are grown. Everything is left as it was: no body, contact or callback is left over
-    /// and every island sleeps again. Once per world.
+    /// broad phase's list of moving shapes. It makes contacts with a scratch body far below the level and takes them
+    /// away; the sets and the list need a step, taken only when nothing in the level is awake, so that it moves
+    /// nothing of the level. Everything is left as it was: no body, contact or callback is left over and every island
+    /// sleeps again. Once per world.
     /// </summary>
     public void WarmContacts()
     {
@@ -54,16 +59,13 @@ public sealed partial class PhysicsWorld
             scratch.MotionType = MotionType.Static;
             scratch.AffectedByGravity = false;
             scratch.Position = BelowEverything();
+            // No step for the pool and the table: the contacts are dropped before the library files them anywhere else.
+            for (int i = 0; i < WarmContactTable; i++) MakeWarmContact(i, Simulation.NullBody, scratch);
+            RemoveWarmContacts(WarmContactTable);
             if (quiet)
             {
                 WarmContactSets(targets, scratch);
                 WarmMovingShapes(scratch, Math.Clamp(movable + 32, WarmMinMovingShapes, WarmMaxMovingShapes));
-            }
-            else
-            {
-                // Without a step only the pool and the table: the contacts are dropped before the library files them.
-                for (int i = 0; i < WarmContactsPerStep; i++) MakeWarmContact(i, Simulation.NullBody, scratch);
-                RemoveWarmContacts(WarmContactsPerStep);
             }
         }
         finally

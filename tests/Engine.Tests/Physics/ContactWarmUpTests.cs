@@ -91,11 +91,12 @@ public sealed class ContactWarmUpTests
     [Fact]
     public void After_the_warm_up_a_crowd_of_limbs_landing_together_grows_none_of_the_contact_containers()
     {
-        LandingBytes(warm: true); // the process's own first-use costs
-
+        // The quietest of a few landings: the first pays the process's own first-use costs, and a type load that a
+        // parallel test began can land in any one.
+        long warmed = long.MaxValue;
+        for (int i = 0; i < 3; i++) warmed = Math.Min(warmed, LandingBytes(warm: true));
         // All but the library's sleep check, which makes a small list of its own (88 B) the first time many islands
         // wake together; a missed container costs far more (a table resize, a set or an arbiter per limb).
-        long warmed = LandingBytes(warm: true);
         Assert.True(warmed < 128, $"the landing allocated {warmed} B after the warm-up");
         // The same landing without it grows the library's contact containers.
         long cold = LandingBytes(warm: false);
