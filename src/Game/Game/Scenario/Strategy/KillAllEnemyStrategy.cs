@@ -51,6 +51,9 @@ public class KillAllEnemyStrategy : IScenarioStrategy
 
     public void StartScenario()
     {
+        // The first wait on the lifetime sets up the token's list of watchers; made here, as the level starts,
+        // rather than at the first kill.
+        _lifetime.Token.Register(static () => { }).Dispose();
         SubscribeOnEvents();
         SpawnEnemy();
         _playerLevelService.SpawnPlayer();
