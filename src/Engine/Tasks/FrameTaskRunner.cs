@@ -13,6 +13,8 @@ public sealed class FrameTaskRunner : IFrameSystem, IDisposable
 
     private readonly World _world;
     private readonly List<FrameWaiter> _waiters = new(64);
+    private readonly object _poolGate = new();
+    private PooledDelayWaiter? _freeDelays;
     private bool _disposed;
 
     private FrameTaskRunner(World world)
@@ -38,13 +40,57 @@ public sealed class FrameTaskRunner : IFrameSystem, IDisposable
         var runner = new FrameTaskRunner(world);
         world.AddSystem(runner, FramePhase.Deferred, DeferredOrder);
         world.FrameContext = runner.Context;
+        runner.WarmPooledDelay();
         return runner;
+    }
+
+    private static int s_warmed;
+
+    // The first await of a pooled delay in a process sets up a few KB of the runtime's own; one await made and
+    // ended here, before the first frame, keeps that out of a level's first kill.
+    private void WarmPooledDelay()
+    {
+        if (Interlocked.Exchange(ref s_warmed, 1) != 0) return;
+        _ = AwaitOnce(this);
+        var waiter = (PooledDelayWaiter)_waiters[^1];
+        waiter.Poll(_world.Time);
+        _waiters.RemoveAt(_waiters.Count - 1);
+        RecycleIfOver(waiter, taken: false);
+
+        static async Task AwaitOnce(FrameTaskRunner runner) => await runner.StartPooledDelay(double.NegativeInfinity, false, default);
     }
 
     internal void Add(FrameWaiter waiter)
     {
         if (_disposed) throw new ObjectDisposedException(nameof(FrameTaskRunner), "The world of this wait has ended.");
         _waiters.Add(waiter);
+    }
+
+    internal ValueTask StartPooledDelay(double due, bool unscaled, CancellationToken token)
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(FrameTaskRunner), "The world of this wait has ended.");
+        PooledDelayWaiter? waiter;
+        lock (_poolGate)
+        {
+            waiter = _freeDelays;
+            if (waiter is not null) _freeDelays = waiter.NextFree;
+        }
+        waiter ??= new PooledDelayWaiter(this);
+        waiter.NextFree = null;
+        var task = waiter.Start(due, unscaled, token);
+        _waiters.Add(waiter);
+        waiter.WatchCancellation(token);
+        return task;
+    }
+
+    internal void RecycleIfOver(PooledDelayWaiter waiter, bool taken)
+    {
+        lock (_poolGate)
+        {
+            if (!waiter.Finish(taken)) return;
+            waiter.NextFree = _freeDelays;
+            _freeDelays = waiter;
+        }
     }
 
     void IFrameSystem.Run(FramePhase phase) => Pump();
@@ -75,6 +121,7 @@ public sealed class FrameTaskRunner : IFrameSystem, IDisposable
         {
             var w = _waiters[i];
             if (!w.IsDone) _waiters[keep++] = w;
+            else if (w is PooledDelayWaiter pooled) RecycleIfOver(pooled, taken: false);
         }
         if (keep < _waiters.Count) _waiters.RemoveRange(keep, _waiters.Count - keep);
     }

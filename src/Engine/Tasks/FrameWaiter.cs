@@ -21,7 +21,12 @@ internal abstract class FrameWaiter
 
     protected abstract void Cancel();
 
-    protected void Release() => _registration.Dispose();
+    // Cleared as well as disposed: a pooled waiter's next use may watch no token at all.
+    protected void Release()
+    {
+        _registration.Dispose();
+        _registration = default;
+    }
 }
 
 /// <summary>A waiter whose task carries no value.</summary>

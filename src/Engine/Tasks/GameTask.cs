@@ -21,6 +21,20 @@ public static class GameTask
         return Watch(world, new DelayWaiter(now + seconds, ignoreTimeScale, cancellationToken), cancellationToken);
     }
 
+    /// <summary>
+    /// <see cref="Delay"/> for a flow that awaits the wait once, at once: the wait is reused after that, so a delay
+    /// made at every kill or step costs nothing. Await the result exactly once and keep no copy of it.
+    /// </summary>
+    public static ValueTask PooledDelay(float seconds, bool ignoreTimeScale = false, CancellationToken cancellationToken = default)
+    {
+        if (float.IsNaN(seconds) || seconds < 0f)
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay needs a number of seconds of zero or more.");
+        if (cancellationToken.IsCancellationRequested) return ValueTask.FromCanceled(cancellationToken);
+        var world = World.Current;
+        double now = ignoreTimeScale ? world.Time.UnscaledTime : world.Time.FrameTime;
+        return FrameTaskRunner.For(world).StartPooledDelay(now + seconds, ignoreTimeScale, cancellationToken);
+    }
+
     /// <summary>Ends at the Deferred point of the next frame.</summary>
     public static Task NextFrame(CancellationToken cancellationToken = default) => DelayFrame(1, cancellationToken);
 
@@ -153,6 +167,12 @@ public static class GameTask
         ObserveFailure(task, what);
     }
 
+    private static void LogFailure(Exception ex, string? what)
+    {
+        var text = what is null ? "A fire-and-forget task failed" : what + " failed";
+        Log.Error(ex, $"{text}: {ex.GetType().Name}: {ex.Message}");
+    }
+
     private static Task Watch(World world, FrameWaiterOfVoid waiter, CancellationToken token)
     {
         FrameTaskRunner.For(world).Add(waiter);
@@ -160,23 +180,65 @@ public static class GameTask
         return waiter.Task;
     }
 
-    // The async void helpers below catch everything, so nothing escapes to the context.
-    private static async void ObserveFailure(Task task, string? what)
+    // A running task is watched by a reusable watch, not an async method: forgetting a flow that is still
+    // waiting (a death flow at every kill, a walk at every stay spot) then costs nothing once a watch exists.
+    private static void ObserveFailure(Task task, string? what)
+    {
+        if (task.IsCompleted) Report(task, what);
+        else TaskWatch.Start(task, what);
+    }
+
+    private static void Report(Task task, string? what)
     {
         try
         {
-            await task;
+            task.GetAwaiter().GetResult();
         }
         catch (OperationCanceledException)
         {
         }
         catch (Exception ex)
         {
-            var text = what is null ? "A fire-and-forget task failed" : what + " failed";
-            Log.Error(ex, $"{text}: {ex.GetType().Name}: {ex.Message}");
+            LogFailure(ex, what);
         }
     }
 
+    // Watches are kept per thread. A watch resumes as an await would: on the context current when the task was
+    // forgotten, inline when the task ends there.
+    private sealed class TaskWatch
+    {
+        [ThreadStatic] private static TaskWatch? t_free;
+
+        private readonly Action _ended;
+        private TaskWatch? _next;
+        private Task? _task;
+        private string? _what;
+
+        private TaskWatch() => _ended = Ended;
+
+        public static void Start(Task task, string? what)
+        {
+            var watch = t_free ?? new TaskWatch();
+            t_free = watch._next;
+            watch._next = null;
+            watch._task = task;
+            watch._what = what;
+            task.GetAwaiter().UnsafeOnCompleted(watch._ended);
+        }
+
+        private void Ended()
+        {
+            var task = _task!;
+            var what = _what;
+            _task = null;
+            _what = null;
+            _next = t_free;
+            t_free = this;
+            Report(task, what);
+        }
+    }
+
+    // The async void helpers below catch everything, so nothing escapes to the context.
     private static async void Observe(Task task, AllOf all)
     {
         try

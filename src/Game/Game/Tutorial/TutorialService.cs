@@ -31,7 +31,8 @@ public class TutorialService : IDisposable
 
     public void OnEnemyDead(EnemyDead gameEvent)
     {
-        if (IsValidLevel() && _uiService.IsPresenterShowed<TutorialPresenter>()) _uiService.HidePresenter<TutorialPresenter>();
+        // The hint's state first: it is a plain look-up, where the level's model may be made anew at each call.
+        if (_uiService.IsPresenterShowed<TutorialPresenter>() && IsValidLevel()) _uiService.HidePresenter<TutorialPresenter>();
     }
 
     public bool IsValidLevel() => _playerService.GetLevelModel().LevelIndex == TutorialLevelIndex;

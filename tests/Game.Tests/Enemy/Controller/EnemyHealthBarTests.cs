@@ -60,5 +60,15 @@ public sealed class EnemyHealthBarTests
         hero.Position += new Vector3(-20f, 0f, 0f);
         range.Step(2);
         Assert.Equal(hidden, bar.Transform.LocalRotation);
+
+        // The next hero takes the first one's place in the per-frame turn.
+        var next = new GameObject("Next hero").Transform;
+        next.Position = enemy.Transform.Position + new Vector3(0f, 1.5f, -10f);
+        range.Dispatcher.Dispatch(new PlayerSpotFinishMove(next));
+        range.Shoot(enemy, BodyPart.Body, 5f);
+        next.Position += new Vector3(10f, 0f, 0f);
+        range.Step(2);
+        var toNext = Vector3.Normalize(next.Position - bar.Transform.Position);
+        Assert.True(Vector3.Dot(bar.Transform.Forward, toNext) > 0.99f);
     }
 }

@@ -27,6 +27,7 @@ public class EnemyHealthBar : Behaviour, IDisposable
     [NonSerialized] private float _slideFrom;
     [NonSerialized] private IDisposable? _spotDisposable;
     [NonSerialized] private IDisposable? _rotateDisposable;
+    [NonSerialized] private Transform? _target;
     [NonSerialized] private float _tweenTarget;
 
     public Canvas? Canvas => _canvas;
@@ -69,6 +70,7 @@ public class EnemyHealthBar : Behaviour, IDisposable
         KillTween(complete: false);
         _rotateDisposable?.Dispose();
         _rotateDisposable = null;
+        _target = null;
         _spotDisposable?.Dispose();
         _spotDisposable = null;
         StopHideTimer();
@@ -87,14 +89,18 @@ public class EnemyHealthBar : Behaviour, IDisposable
         _hideTimer = null;
     }
 
+    // One per-frame turn for the bar's life: a new target takes the old one's place in it, as enemies spot the
+    // hero again at every stay spot.
     private void TurnTo(Transform target)
     {
+        _target = target;
         LookAt(target);
-        _rotateDisposable?.Dispose();
-        _rotateDisposable = GameObservable.EveryUpdate().Subscribe(_ =>
-        {
-            if (_canvas is not null && _canvas.Enabled) LookAt(target);
-        });
+        _rotateDisposable ??= GameObservable.EveryUpdate().Subscribe(this, static (_, bar) => bar.FollowTarget());
+    }
+
+    private void FollowTarget()
+    {
+        if (_canvas is not null && _canvas.Enabled && _target is { } target) LookAt(target);
     }
 
     private void LookAt(Transform target)

@@ -11,9 +11,13 @@ public class CharacterConfig
     public CharacterDescriptor[] CharacterDescriptors = [];
 
     /// <summary>The first hero with that id (ordinal); none is an error.</summary>
-    public CharacterDescriptor GetCharacterDescriptorById(string id) =>
-        CharacterDescriptors.FirstOrDefault(c => string.Equals(c.Id, id, StringComparison.Ordinal))
-        ?? throw new InvalidOperationException($"\"Config/CharacterConfig\" has no character with id '{id}'.");
+    // A plain loop: every hero spawn, the hand-over in the middle of a level included, looks its hero up.
+    public CharacterDescriptor GetCharacterDescriptorById(string id)
+    {
+        foreach (var character in CharacterDescriptors)
+            if (string.Equals(character.Id, id, StringComparison.Ordinal)) return character;
+        throw new InvalidOperationException($"\"Config/CharacterConfig\" has no character with id '{id}'.");
+    }
 
     /// <summary>The first hero of that weapon class in file order; none is an error.</summary>
     public CharacterDescriptor GetCharacterByWeaponCategory(WeaponCategory category) =>

@@ -117,8 +117,9 @@ public class PlayerLevelService : IStartable, IDisposable
         facade.Init(skin, hero, weaponId);
         playerObject.Transform.Position = marker.Transform.Position;
 
-        facade.OnMoveFinished.Subscribe(_ => OnMoveFinished(facade)).AddTo(_disposables);
-        facade.OnPlayerDeath.Subscribe(_ => OnPlayerDeath(facade)).AddTo(_disposables);
+        // The hero travels as the subscription's state: the hand-over spawns a hero in the middle of a level.
+        facade.OnMoveFinished.Subscribe((Service: this, Hero: facade), static (_, s) => s.Service.OnMoveFinished(s.Hero)).AddTo(_disposables);
+        facade.OnPlayerDeath.Subscribe((Service: this, Hero: facade), static (_, s) => s.Service.OnPlayerDeath(s.Hero)).AddTo(_disposables);
         facade.ChangeView(true);
     }
 

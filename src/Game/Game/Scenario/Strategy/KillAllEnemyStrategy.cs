@@ -51,6 +51,9 @@ public class KillAllEnemyStrategy : IScenarioStrategy
 
     public void StartScenario()
     {
+        // The first wait on the lifetime sets up the token's list of watchers; made here, as the level starts,
+        // rather than at the first kill.
+        _lifetime.Token.Register(static () => { }).Dispose();
         SubscribeOnEvents();
         SpawnEnemy();
         _playerLevelService.SpawnPlayer();
@@ -119,7 +122,7 @@ public class KillAllEnemyStrategy : IScenarioStrategy
             return;
         }
         ApproveKillEffect(dto);
-        await GameTask.Delay(DELAY_AFTER_LAST_KILL, false, _lifetime.Token);
+        await GameTask.PooledDelay(DELAY_AFTER_LAST_KILL, false, _lifetime.Token);
         _onWin.OnNext(Unit.Default);
     }
 
@@ -128,7 +131,7 @@ public class KillAllEnemyStrategy : IScenarioStrategy
         await _bulletTimeService.MakeBulletTime(dto.DamageInfo, dto.EnemyGuid);
         _lifetime.Token.ThrowIfCancellationRequested();
         ApproveKillEffect(dto);
-        await GameTask.Delay(DELAY_AFTER_BULLET_TIME, false, _lifetime.Token);
+        await GameTask.PooledDelay(DELAY_AFTER_BULLET_TIME, false, _lifetime.Token);
         _onWin.OnNext(Unit.Default);
     }
 
@@ -136,7 +139,7 @@ public class KillAllEnemyStrategy : IScenarioStrategy
     {
         if (IsLeavingStep) return;
         _leavingStep = _scenarioStep;
-        await GameTask.Delay(DELAY_AFTER_FINISH_SCENARIO_STEP, false, _lifetime.Token);
+        await GameTask.PooledDelay(DELAY_AFTER_FINISH_SCENARIO_STEP, false, _lifetime.Token);
         _enemyRecyclingController.TryRecycling(_scenarioStep);
         _scenarioStep++;
         SpawnEnemy();

@@ -104,7 +104,7 @@ public class PlayerWeaponController : Behaviour
         player.ActiveEquipmentItem.AddChangeListener(_onActiveItemChanged);
         player.EquippedItem.AddChangeListener(_onEquipped);
         if (PlayerEquipmentController is { } controller)
-            _useSubscription = controller.OnUseItem.Subscribe(_ => OnEquipmentControllerUsedItem()).AddTo(this);
+            _useSubscription = controller.OnUseItem.Subscribe(this, static (_, self) => self.OnEquipmentControllerUsedItem()).AddTo(this);
     }
 
     /// <summary>One use of the held item, then a reload when it is empty.</summary>
