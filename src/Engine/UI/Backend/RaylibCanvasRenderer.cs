@@ -224,7 +224,9 @@ public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
         else
             try
             {
-                face = new FontFace(File.ReadAllBytes(path), MeasureSize);
+                var data = File.ReadAllBytes(path);
+                if (FontFileCheck.IsReadable(data)) face = new FontFace(data, MeasureSize);
+                else Logging.Log.Error(UnreadableMessage, path);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -239,8 +241,10 @@ public sealed unsafe class RaylibCanvasRenderer : ICanvasBackend, IDisposable
         var key = font.ResourcePath ?? "";
         if (_faces.Remove(key, out var face)) face?.Dispose();
         _faces[key] = null;
-        Logging.Log.Error("Font file {0} is not a font Raylib can read; text in that font is not drawn.", Path.Combine(_contentRoot, font.FileName));
+        Logging.Log.Error(UnreadableMessage, Path.Combine(_contentRoot, font.FileName));
     }
+
+    private const string UnreadableMessage = "Font file {0} is not a font Raylib can read; text in that font is not drawn.";
 
     public void Dispose()
     {
