@@ -7,8 +7,8 @@ namespace Engine.Hosting;
 /// Keeps the X library from ending the process on its own. By default an X error (the window destroyed under the game
 /// by another client: "BadDrawable (X_ShmPutImage)") or the connection ending (the server gone, the client killed)
 /// makes the library print and call exit(), so nothing of the game's own shutdown runs and the save on quit is lost.
-/// With these handlers a window that went away ends the frame loop like a close request, and a lost connection runs
-/// the quit handlers (the save) before the process ends.
+/// With these handlers a window that went away or a lost connection runs the quit handlers (the save) and ends the
+/// process.
 /// </summary>
 /// <remarks>The handlers are process-wide, like the one window the process may have. Nothing happens where the X library is not loaded.</remarks>
 internal static unsafe class X11Session
@@ -68,17 +68,22 @@ internal static unsafe class X11Session
         return lost;
     }
 
+    // A window gone under the game ends the process here, saved, without returning: the GL driver that made the
+    // failed request (the drawable's size, an image put) goes on with what it did not get and corrupts the heap, so
+    // no further frame or teardown may run into it.
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static int OnError(IntPtr display, XErrorEvent* error)
     {
+        bool lost = false;
         try
         {
-            HandleError(error->ErrorCode, error->RequestCode);
+            lost = HandleError(error->ErrorCode, error->RequestCode);
         }
         catch
         {
             // Nothing may unwind into the X library.
         }
+        if (lost) SaveAndEnd("Ended after the game's window went away.");
         return 0;
     }
 
@@ -89,18 +94,30 @@ internal static unsafe class X11Session
         try
         {
             Log.Warning("The connection to the display ended; saving and ending.");
-            Action? lost;
-            lock (s_gate) lost = s_connectionLost;
-            lost?.Invoke();
-            Log.Info("Ended after the display went away.");
         }
         catch
         {
             // Nothing may unwind into the X library.
         }
-        // Not exit(): its handlers would run into the dead connection again. The save and the log are already on disk.
-        ExitNow(WindowApp.ExitOk);
+        SaveAndEnd("Ended after the display went away.");
         return 0;
+    }
+
+    private static void SaveAndEnd(string ended)
+    {
+        try
+        {
+            Action? lost;
+            lock (s_gate) lost = s_connectionLost;
+            lost?.Invoke();
+            Log.Info(ended);
+        }
+        catch
+        {
+            // Nothing may unwind into the X library.
+        }
+        // Not exit(): its handlers would run into the dead window or connection again. The save and the log are already on disk.
+        ExitNow(WindowApp.ExitOk);
     }
 
     [DllImport("libc", EntryPoint = "_exit")]
