@@ -46,7 +46,7 @@ public class AppMetricAdapter : IAnalyticsAdapter
     {
         var json = new StringBuilder("{\n");
         foreach (var pair in parameters)
-            json.Append(string.Format(CultureInfo.InvariantCulture, "    \"{0}\": \"{1}\",\n", pair.Key, AnalyticsValueText.Of(pair.Value)));
+            json.Append("    \"").Append(pair.Key).Append("\": \"").Append(AnalyticsValueText.Of(pair.Value)).Append("\",\n");
         if (parameters.Count > 0) json.Length -= 2;
         json.Append("\n}");
         return json.ToString();
