@@ -116,7 +116,10 @@ public sealed class SnapshotServiceTests : IDisposable
         var factory = new NoteFactory();
         using var service = new SnapshotService<NoteSnapshot>(factory, new EventDispatcher(), "/notes.data", _folder, new FixedClock());
         var json = new System.Text.Json.JsonSerializerOptions { IncludeFields = true };
+        // A rehearsal touches no file, and what it wrote never reaches a save.
         service.PrepareWriting();
+        service.PrepareWriting(new NoteSnapshot { NoteModel = new NoteModel { Note = new string('y', 30_000) } });
+        Assert.False(File.Exists(service.SavePath));
         // Longer than the writer's first buffer, then shorter, empty, and with text that is escaped or more than one byte long.
         foreach (var note in new[] { new string('x', 20_000), "short", "", "é ü 🎯 \"q\" <b> \u0001" })
         {

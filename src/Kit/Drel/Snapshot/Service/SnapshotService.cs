@@ -101,6 +101,17 @@ public class SnapshotService<T> : IDisposable where T : class, new()
         ReleaseLargeBuffer();
     }
 
+    /// <summary>
+    /// Writes a made-up record the same way, touching no file: for what the current models do not hold yet (a first
+    /// level reached, a first currency count), whose writing the serializer would otherwise set up at the first save.
+    /// </summary>
+    public void PrepareWriting(T sample)
+    {
+        ArgumentNullException.ThrowIfNull(sample);
+        _ = Serialize(sample);
+        ReleaseLargeBuffer();
+    }
+
     // The same bytes as serializing to a string and encoding it as UTF-8 without a byte-order mark.
     private ReadOnlySpan<byte> Serialize(T snapshot)
     {
