@@ -148,10 +148,14 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
     {
         foreach (var entry in _slotCallbacks)
             if (ReferenceEquals(entry.Slot, slot)) return entry;
-        var made = (slot, (Action)(() => _multiplier = slot.Multiplier), (Action)(() => slot.RootScaleObject.Transform.PunchScale(SlotPunch, 0.2f, 1, 1f)));
+        var made = MakeCallbacks(slot);
         _slotCallbacks.Add(made);
         return made;
     }
+
+    // Apart from the lookup, whose every call would otherwise make the lambdas' captured slot anew.
+    private (MultiplierReward Slot, Action Reached, Action Punch) MakeCallbacks(MultiplierReward slot) =>
+        (slot, () => _multiplier = slot.Multiplier, () => slot.RootScaleObject.Transform.PunchScale(SlotPunch, 0.2f, 1, 1f));
 
     private async Task OnShowRewardVideo()
     {
