@@ -53,7 +53,9 @@ public class SnapshotService<T> : IDisposable where T : class, new()
     private readonly EventDispatcher _eventDispatcher;
     private readonly string _dataFolder;
     private readonly TimeProvider _clock;
-    // The save is written as UTF-8 straight into one buffer kept from save to save, with one writer over it.
+    // The save is written as UTF-8 straight into one buffer kept from save to save, with one writer over it; the saves
+    // come from the main thread, and the gate keeps two from ever sharing the buffer at once.
+    private readonly Lock _saveGate = new();
     private ArrayBufferWriter<byte> _saveBytes = new(SaveBufferBytes);
     private Utf8JsonWriter? _saveWriter;
     private T? _saveRecord;
@@ -86,9 +88,12 @@ public class SnapshotService<T> : IDisposable where T : class, new()
 
     public void CreateSnapshot()
     {
-        var bytes = Serialize(CurrentSnapshot());
-        FileHandling.CreateDirectoryIfDoesntExistAndWriteAllBytes(SavePath, bytes, out _);
-        ReleaseLargeBuffer();
+        lock (_saveGate)
+        {
+            var bytes = Serialize(CurrentSnapshot());
+            FileHandling.CreateDirectoryIfDoesntExistAndWriteAllBytes(SavePath, bytes, out _);
+            ReleaseLargeBuffer();
+        }
     }
 
     /// <summary>
@@ -97,8 +102,11 @@ public class SnapshotService<T> : IDisposable where T : class, new()
     /// </summary>
     public void PrepareWriting()
     {
-        _ = Serialize(CurrentSnapshot());
-        ReleaseLargeBuffer();
+        lock (_saveGate)
+        {
+            _ = Serialize(CurrentSnapshot());
+            ReleaseLargeBuffer();
+        }
     }
 
     /// <summary>
@@ -108,8 +116,11 @@ public class SnapshotService<T> : IDisposable where T : class, new()
     public void PrepareWriting(T sample)
     {
         ArgumentNullException.ThrowIfNull(sample);
-        _ = Serialize(sample);
-        ReleaseLargeBuffer();
+        lock (_saveGate)
+        {
+            _ = Serialize(sample);
+            ReleaseLargeBuffer();
+        }
     }
 
     // The same bytes as serializing to a string and encoding it as UTF-8 without a byte-order mark.
