@@ -9,21 +9,33 @@ namespace Engine.Tweening;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private readonly List<Item> _items = new(8);
+    private Item[] _items;
+    private int _count;
     private float[] _marks = [];   // every item's start and end, sorted: a long frame stops at each on its way
+    private int _markCount;
     private float _lastStart;
     private float _time;        // position in the current loop, in seconds
     private int _loop = -1;     // loop last rendered
 
-    private sealed class Item(float start, Tween? tween, Action? callback)
+    // A tween or a callback at its start time; one reference for either keeps an item at 16 bytes.
+    private struct Item(float start, object what)
     {
         public readonly float Start = start;
-        public readonly Tween? Tween = tween;
-        public readonly Action? Callback = callback;
+        private readonly object _what = what;
         public bool Fired;
+
+        public readonly Tween? Tween => _what as Tween;
+
+        public readonly Action? Callback => _what as Action;
     }
 
-    internal Sequence(TweenRunner runner) : base(runner, null, 0f) => SetEase(Ease.Linear);
+    /// <param name="capacity">Items (tweens and callbacks) it is expected to hold; it grows past that as needed.</param>
+    internal Sequence(TweenRunner runner, int capacity = 8) : base(runner, null, 0f)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(capacity);
+        _items = capacity == 0 ? [] : new Item[capacity];
+        SetEase(Ease.Linear);
+    }
 
     public Sequence Append(Tween tween) => Place(Duration, tween);
 
@@ -74,7 +86,7 @@ public sealed class Sequence : Tween
             throw new ArgumentException("Only a new tween that has not started and is in no other sequence can be added to a sequence.", nameof(tween));
         if (float.IsPositiveInfinity(tween.FullDuration)) throw new ArgumentException("A tween that loops for ever cannot be put into a sequence.", nameof(tween));
         tween.Parent = this;
-        _items.Add(new Item(start, tween, null));
+        Add(new Item(start, tween));
         _lastStart = start;
         Duration = Math.Max(Duration, start + tween.FullDuration);
         return this;
@@ -84,10 +96,16 @@ public sealed class Sequence : Tween
     {
         ArgumentNullException.ThrowIfNull(callback);
         EnsureEditable("Adding to a sequence");
-        _items.Add(new Item(time, null, callback));
+        Add(new Item(time, callback));
         _lastStart = time;
         Duration = Math.Max(Duration, time);
         return this;
+    }
+
+    private void Add(Item item)
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, Math.Max(4, _items.Length * 2));
+        _items[_count++] = item;
     }
 
     private void EnsureEditable(string what)
@@ -105,24 +123,41 @@ public sealed class Sequence : Tween
     private protected override void OnStart()
     {
         // Stable sort by start time: items at the same time keep the order they were placed in.
-        for (int i = 1; i < _items.Count; i++)
+        var items = _items;
+        for (int i = 1; i < _count; i++)
         {
-            var item = _items[i];
+            var item = items[i];
             int j = i - 1;
-            while (j >= 0 && _items[j].Start > item.Start)
+            while (j >= 0 && items[j].Start > item.Start)
             {
-                _items[j + 1] = _items[j];
+                items[j + 1] = items[j];
                 j--;
             }
-            _items[j + 1] = item;
+            items[j + 1] = item;
         }
-        var marks = new SortedSet<float>();
-        foreach (var item in _items)
+        int tweens = 0;
+        for (int i = 0; i < _count; i++)
+            if (items[i].Tween is not null) tweens++;
+        var marks = _count == 0 ? [] : new float[_count + tweens];
+        int n = 0;
+        for (int i = 0; i < _count; i++)
         {
-            marks.Add(item.Start);
-            if (item.Tween is not null) marks.Add(item.Start + item.Tween.FullDuration);
+            InsertMark(marks, ref n, items[i].Start);
+            if (items[i].Tween is { } tween) InsertMark(marks, ref n, items[i].Start + tween.FullDuration);
         }
-        _marks = [.. marks];
+        _marks = marks;
+        _markCount = n;
+    }
+
+    // Keeps marks[0..n) sorted and free of repeats; the starts come in order, so most inserts land at the end.
+    private static void InsertMark(float[] marks, ref int n, float mark)
+    {
+        int i = n;
+        while (i > 0 && marks[i - 1] > mark) i--;
+        if (i > 0 && marks[i - 1] == mark) return;
+        Array.Copy(marks, i, marks, i + 1, n - i);
+        marks[i] = mark;
+        n++;
     }
 
     private protected override void Render(float p, int loop, bool rewinding)
@@ -142,7 +177,7 @@ public sealed class Sequence : Tween
             if (LoopType == LoopType.Restart)
             {
                 MoveTo(0f);
-                foreach (var item in _items) item.Fired = false;
+                for (int i = 0; i < _count; i++) _items[i].Fired = false;
             }
         }
         _loop = loop;
@@ -154,12 +189,12 @@ public sealed class Sequence : Tween
         // Stop at every start and end on the way, so events of one long frame happen in time order.
         if (time > _time)
         {
-            for (int i = 0; i < _marks.Length && IsActive; i++)
+            for (int i = 0; i < _markCount && IsActive; i++)
                 if (_marks[i] > _time && _marks[i] < time) MoveDirect(_marks[i]);
         }
         else if (time < _time)
         {
-            for (int i = _marks.Length - 1; i >= 0 && IsActive; i--)
+            for (int i = _markCount - 1; i >= 0 && IsActive; i--)
                 if (_marks[i] < _time && _marks[i] > time) MoveDirect(_marks[i]);
         }
         if (IsActive) MoveDirect(time);
@@ -171,19 +206,23 @@ public sealed class Sequence : Tween
         _time = time;
         if (forward)
         {
-            for (int i = 0; i < _items.Count && IsActive; i++) Visit(_items[i], time);
+            for (int i = 0; i < _count && IsActive; i++) Visit(ref _items[i], time);
         }
         else
         {
-            for (int i = _items.Count - 1; i >= 0 && IsActive; i--) Visit(_items[i], time);
+            for (int i = _count - 1; i >= 0 && IsActive; i--) Visit(ref _items[i], time);
         }
     }
 
-    private void Visit(Item item, float time)
+    private static void Visit(ref Item item, float time)
     {
-        if (item.Tween is not null)
+        if (item.Tween is { } tween)
         {
-            item.Tween.Goto(time - item.Start);
+            // At or past its end mark the tween gets all of its length: start + length - start can round below the
+            // length, and the sequence's last frame would then leave its last tween short of its end and uncompleted.
+            float local = time - item.Start;
+            if (time >= item.Start + tween.FullDuration) local = Math.Max(local, tween.FullDuration);
+            tween.Goto(local);
             return;
         }
         if (time < item.Start)
@@ -199,6 +238,6 @@ public sealed class Sequence : Tween
 
     private protected override void OnKilled()
     {
-        foreach (var item in _items) item.Tween?.KillInternal();
+        for (int i = 0; i < _count; i++) _items[i].Tween?.KillInternal();
     }
 }

@@ -23,6 +23,9 @@ public abstract partial class Tween
     /// <summary>An empty sequence on the current world's runner.</summary>
     public static Sequence Sequence() => new(TweenRunner.Current);
 
+    /// <summary>An empty sequence with room for <paramref name="capacity"/> tweens and callbacks before it grows.</summary>
+    public static Sequence Sequence(int capacity) => new(TweenRunner.Current, capacity);
+
     /// <summary>Kills the current world's active tweens of the target; returns how many.</summary>
     public static int KillTweensOf(object target, bool complete = false) => TweenRunner.Current.KillTweensOf(target, complete);
 

@@ -76,6 +76,29 @@ public class SequenceTests
         Assert.Equal(new Vector3(1, 2, 0), t.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(32)]
+    public void A_long_frame_stops_at_every_start_and_end_in_time_order_however_the_items_were_placed(int capacity)
+    {
+        using var host = new GameHost();
+        var log = new List<string>();
+        Tween Step(string name, float seconds) => Tween.To(0f, 1f, seconds, _ => { }).OnComplete(() => log.Add(name));
+        // Placed out of time order, with ends falling between later starts, into room that must grow for the first two.
+        Tween.Sequence(capacity)
+            .Insert(0.6f, Step("end 0.7", 0.1f))
+            .InsertCallback(0.5f, () => log.Add("at 0.5"))
+            .Insert(0.05f, Step("end 0.55", 0.5f))
+            .InsertCallback(0.3f, () => log.Add("at 0.3"))
+            .InsertCallback(0.58f, () => log.Add("at 0.58"))
+            .Append(Step("end 0.9", 0.2f));
+
+        host.Step(1f);
+
+        Assert.Equal(["at 0.3", "at 0.5", "end 0.55", "at 0.58", "end 0.7", "end 0.9"], log);
+    }
+
     [Fact]
     public void Restart_loops_replay_children_and_callbacks_from_their_starts()
     {

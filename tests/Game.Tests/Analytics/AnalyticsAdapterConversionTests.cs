@@ -57,6 +57,29 @@ public sealed class AnalyticsAdapterConversionTests
             }));
     }
 
+    [Fact]
+    public void Numbers_are_written_invariantly_into_the_texts_whatever_the_culture()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        // A culture of its own: the build has no others, and numbers written by the current one would show its marks.
+        var odd = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        odd.NumberFormat.NumberDecimalSeparator = ",";
+        odd.NumberFormat.NegativeSign = "~";
+        System.Globalization.CultureInfo.CurrentCulture = odd;
+        try
+        {
+            var values = new Dictionary<string, object?> { ["i"] = -3, ["l"] = -7_000_000_000L, ["f"] = -0.25f, ["d"] = 1234.5, ["big"] = 1e21, ["e"] = LevelResult.Exit };
+            Assert.Equal("e:i_-3:l_-7000000000:f_-0.25:d_1234.5:big_1E+21:e_Exit", GameAnalyticsAdapter.DesignEventId("e", values));
+            Assert.Equal(
+                "{\n    \"i\": \"-3\",\n    \"l\": \"-7000000000\",\n    \"f\": \"-0.25\",\n    \"d\": \"1234.5\",\n    \"big\": \"1E+21\",\n    \"e\": \"Exit\"\n}",
+                AppMetricAdapter.ConvertDictionaryToJson(values));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
     [Theory]
     [InlineData("rewarded_video", AppMetricaAdType.Rewarded, GAAdType.RewardedVideo)]
     [InlineData("interstitial", AppMetricaAdType.Interstitial, GAAdType.Interstitial)]

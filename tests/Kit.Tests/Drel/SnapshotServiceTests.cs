@@ -93,6 +93,43 @@ public sealed class SnapshotServiceTests : IDisposable
         Assert.Contains("99", File.ReadAllText(_service.SavePath));
     }
 
+    public sealed class NoteModel : ISnapshotModel
+    {
+        public string Note = "";
+    }
+
+    public sealed class NoteSnapshot
+    {
+        public NoteModel NoteModel = new();
+    }
+
+    private sealed class NoteFactory : SnapshotFactoryAbstraction
+    {
+        public readonly Owner<NoteModel> Notes = new();
+
+        public NoteFactory() => _dictionarySnapshot[typeof(NoteModel)] = Notes;
+    }
+
+    [Fact]
+    public void Each_save_holds_exactly_the_bytes_of_its_own_text_after_longer_and_shorter_ones()
+    {
+        var factory = new NoteFactory();
+        using var service = new SnapshotService<NoteSnapshot>(factory, new EventDispatcher(), "/notes.data", _folder, new FixedClock());
+        var json = new System.Text.Json.JsonSerializerOptions { IncludeFields = true };
+        // A rehearsal touches no file, and what it wrote never reaches a save.
+        service.PrepareWriting();
+        service.PrepareWriting(new NoteSnapshot { NoteModel = new NoteModel { Note = new string('y', 30_000) } });
+        Assert.False(File.Exists(service.SavePath));
+        // Longer than the writer's first buffer, then shorter, empty, and with text that is escaped or more than one byte long.
+        foreach (var note in new[] { new string('x', 20_000), "short", "", "é ü 🎯 \"q\" <b> \u0001" })
+        {
+            factory.Notes.Model.Note = note;
+            service.CreateSnapshot();
+            var text = System.Text.Json.JsonSerializer.Serialize(new NoteSnapshot { NoteModel = factory.Notes.Model }, json);
+            Assert.Equal(new System.Text.UTF8Encoding(false).GetBytes(text), File.ReadAllBytes(service.SavePath));
+        }
+    }
+
     [Fact]
     public void Without_a_file_defaults_are_handed_out_and_nothing_is_written()
     {

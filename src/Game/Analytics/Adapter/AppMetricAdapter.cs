@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Analytics.Model;
 using Analytics.Sdk.AppMetrica;
 using Engine.Storage;
@@ -44,12 +43,12 @@ public class AppMetricAdapter : IAnalyticsAdapter
     /// <summary>Every value as a JSON string, unescaped, one member per line; an empty map gives "{\n\n}".</summary>
     public static string ConvertDictionaryToJson(IReadOnlyDictionary<string, object?> parameters)
     {
-        var json = new StringBuilder("{\n");
+        var json = AnalyticsValueText.Start("{\n");
         foreach (var pair in parameters)
-            json.Append(string.Format(CultureInfo.InvariantCulture, "    \"{0}\": \"{1}\",\n", pair.Key, AnalyticsValueText.Of(pair.Value)));
+            AnalyticsValueText.AppendTo(json.Append("    \"").Append(pair.Key).Append("\": \""), pair.Value).Append("\",\n");
         if (parameters.Count > 0) json.Length -= 2;
         json.Append("\n}");
-        return json.ToString();
+        return AnalyticsValueText.Finish(json);
     }
 
     public void AdRevenue(AnalyticsAdRevenue analyticsAdRevenue)

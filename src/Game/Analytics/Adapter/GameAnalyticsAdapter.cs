@@ -1,4 +1,3 @@
-using System.Text;
 using Analytics.Model;
 using Analytics.Sdk.GameAnalytics;
 using Engine.Core;
@@ -34,10 +33,10 @@ public class GameAnalyticsAdapter : IAnalyticsAdapter
     /// <summary>The event name, then ":key_value" per parameter in map order.</summary>
     public static string DesignEventId(string eventName, IReadOnlyDictionary<string, object?> parameters)
     {
-        var id = new StringBuilder(eventName);
+        var id = AnalyticsValueText.Start(eventName);
         foreach (var pair in parameters)
-            id.Append(':').Append(pair.Key).Append('_').Append(AnalyticsValueText.Of(pair.Value));
-        return id.ToString();
+            AnalyticsValueText.AppendTo(id.Append(':').Append(pair.Key).Append('_'), pair.Value);
+        return AnalyticsValueText.Finish(id);
     }
 
     public void AdRevenue(AnalyticsAdRevenue analyticsAdRevenue) =>

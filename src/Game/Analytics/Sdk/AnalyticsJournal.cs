@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Drel.Utils;
@@ -18,6 +19,7 @@ public sealed class AnalyticsJournal
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
+        _folder = Path.GetDirectoryName(FilePath)!;
     }
 
     /// <summary>The journal of a service in the running world's data folder.</summary>
@@ -56,19 +58,32 @@ public sealed class AnalyticsJournal
     public void Append(Action<Utf8JsonWriter> writeMembers)
     {
         ArgumentNullException.ThrowIfNull(writeMembers);
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, s_options))
+        lock (_gate)
         {
+            // One record is built in a buffer kept from record to record, then goes to the file in one unbuffered write.
+            _record.ResetWrittenCount();
+            var writer = _writer ??= new Utf8JsonWriter(_record, s_options);
+            writer.Reset(_record);
             writer.WriteStartObject();
             writeMembers(writer);
             writer.WriteEndObject();
+            writer.Flush();
+            _record.Write("\n"u8);
+            if (!Directory.Exists(_folder)) Directory.CreateDirectory(_folder);
+            using (var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0))
+                file.Write(_record.WrittenSpan);
+            if (_record.Capacity > KeptRecordBytes) _record = new ArrayBufferWriter<byte>(RecordBytes);
+            writer.Reset(_record);
         }
-        buffer.WriteByte((byte)'\n');
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-        buffer.Position = 0;
-        buffer.CopyTo(file);
     }
+
+    private const int RecordBytes = 512;
+    private const int KeptRecordBytes = 64 * 1024;
+
+    private readonly Lock _gate = new();
+    private readonly string _folder;
+    private ArrayBufferWriter<byte> _record = new(RecordBytes);
+    private Utf8JsonWriter? _writer;
 
     /// <summary>The records written so far, one JSON document each; an absent journal has none.</summary>
     public IReadOnlyList<JsonDocument> ReadAll()

@@ -21,6 +21,7 @@ public sealed class ProgressSaveService : IStartable, IDisposable
     private readonly CompositeDisposable _subscriptions = new();
     private bool _due;
     private bool _disposed;
+    private readonly Action _saveIfDue;
 
     public ProgressSaveService(PlayerService playerService, WeaponService weaponService, InventoryService inventoryService,
         SnapshotService<GameSnapshot> snapshotService)
@@ -29,6 +30,7 @@ public sealed class ProgressSaveService : IStartable, IDisposable
         ArgumentNullException.ThrowIfNull(weaponService);
         ArgumentNullException.ThrowIfNull(inventoryService);
         _snapshotService = snapshotService ?? throw new ArgumentNullException(nameof(snapshotService));
+        _saveIfDue = SaveIfDue;
         playerService.OnResourceChanged.Subscribe(_ => MarkDue()).AddTo(_subscriptions);
         playerService.OnLevelFinished.Subscribe(_ => MarkDue()).AddTo(_subscriptions);
         weaponService.OnUpgraded.Subscribe(_ => MarkDue()).AddTo(_subscriptions);
@@ -38,16 +40,18 @@ public sealed class ProgressSaveService : IStartable, IDisposable
     /// <summary>True while a change waits for the end of the frame to be written.</summary>
     public bool IsSaveDue => _due;
 
-    // Built at start with the root scope; the subscriptions are all it needs.
+    // Built at start with the root scope: the end-of-frame queue is made now, so the first save of a run (the win of
+    // a level) does not add a frame system in the middle of play.
     public void Start()
     {
+        if (World.CurrentOrNull is { } world) EndOfFrameActions.For(world);
     }
 
     private void MarkDue()
     {
         if (_disposed || _due) return;
         _due = true;
-        if (World.CurrentOrNull is { } world) EndOfFrameActions.For(world).Enqueue("Saving the progress", SaveIfDue);
+        if (World.CurrentOrNull is { } world) EndOfFrameActions.For(world).Enqueue("Saving the progress", _saveIfDue);
         else SaveIfDue();
     }
 

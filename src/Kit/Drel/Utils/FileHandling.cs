@@ -6,25 +6,30 @@ namespace Drel.Utils;
 /// <summary>File helpers of the save: writes go through a temporary file so a failure never leaves a half-written save.</summary>
 public static class FileHandling
 {
+    private static readonly System.Text.UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     /// <summary>
     /// Writes the text to a temporary file beside the target (named after it, see <see cref="AtomicFile"/>), flushes it to disk and renames it over the
     /// target in one step. On failure the previous file is untouched, the temporary file is removed, the failure is
     /// logged and returned.
     /// </summary>
-    public static bool CreateDirectoryIfDoesntExistAndWriteAllText(string path, string contents, out Exception? exception)
+    public static bool CreateDirectoryIfDoesntExistAndWriteAllText(string path, string contents, out Exception? exception) =>
+        CreateDirectoryIfDoesntExistAndWriteAllBytes(path, s_utf8.GetBytes(contents ?? ""), out exception);
+
+    /// <summary>The same safe write for text already encoded as UTF-8, so a caller that keeps its own buffer writes it as it is.</summary>
+    public static bool CreateDirectoryIfDoesntExistAndWriteAllBytes(string path, ReadOnlySpan<byte> contents, out Exception? exception)
     {
         string? temp = null;
         try
         {
             var directory = Path.GetDirectoryName(path);
             if (string.IsNullOrEmpty(directory)) directory = ".";
-            Directory.CreateDirectory(directory);
+            if (!Directory.Exists(directory)) Directory.CreateDirectory(directory);
             temp = AtomicFile.TemporaryPathFor(Path.Combine(directory, Path.GetFileName(path)));
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
+            // Unbuffered: the bytes go to the file in one write, with no stream buffer made for each save.
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                writer.Write(contents);
-                writer.Flush();
+                stream.Write(contents);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);

@@ -13,8 +13,11 @@ using Game.Decal;
 using Game.Enemy.Descriptor;
 using Game.Enemy.Factory;
 using Game.Level.Controller;
+using Game.Level.Model;
 using Game.Player.Descriptor;
+using Game.Player.Model;
 using Game.Player.Service;
+using Game.Reward.Service;
 using Game.UI.Dialogs;
 using Game.Weapon.Controller;
 using Quorvel.Equipment;
@@ -39,11 +42,13 @@ public class LevelPreloadService
     private readonly PlayerLevelService _playerLevelService;
     private readonly SnapshotService<GameSnapshot> _snapshotService;
     private readonly IUiPresenterFactory _presenterFactory;
+    private readonly RewardFinishLevelService _rewardFinishLevelService;
 
     public LevelPreloadService(CacheResourceService cacheResourceService, DescriptorHolder descriptorHolder, LevelDataService levelDataService,
         PlayerService playerService, EnemyFactory enemyFactory, PlayerLevelService playerLevelService, SnapshotService<GameSnapshot> snapshotService,
-        IUiPresenterFactory presenterFactory)
+        IUiPresenterFactory presenterFactory, RewardFinishLevelService rewardFinishLevelService)
     {
+        _rewardFinishLevelService = rewardFinishLevelService ?? throw new ArgumentNullException(nameof(rewardFinishLevelService));
         _presenterFactory = presenterFactory ?? throw new ArgumentNullException(nameof(presenterFactory));
         _snapshotService = snapshotService ?? throw new ArgumentNullException(nameof(snapshotService));
         _playerLevelService = playerLevelService ?? throw new ArgumentNullException(nameof(playerLevelService));
@@ -138,8 +143,15 @@ public class LevelPreloadService
         Picture(icon);
         // The briefing shows a sentence's picture at each hero change.
         foreach (var sentence in level.DialogDescriptor?.SentenceDescriptors ?? []) Picture(sentence.Icon);
-        // The level's result is saved, and its dialog made, the frame it is won.
+        // The level's result is saved, and its dialog made, the frame it is won: the reward is reckoned, the coins
+        // counted and the save written once ahead, a new player's first save with its first level and coins included.
         _snapshotService.PrepareWriting();
+        _snapshotService.PrepareWriting(new GameSnapshot
+        {
+            PlayerModel = new PlayerModel { LevelModel = new LevelModel(), Resources = { [ResourceType.Soft] = 0 } },
+        });
+        _rewardFinishLevelService.PrepareReward();
+        PlayerService.PrepareResourceChange();
         _presenterFactory.GetPresenter<ResultLevelDialogPresenter>();
         // The first ragdoll's contacts would compile the physics solver in the middle of play and the first ragdolls'
         // grow its contact containers; the hero's first push-out would set up the depth solver's work space.

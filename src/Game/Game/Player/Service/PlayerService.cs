@@ -35,6 +35,19 @@ public class PlayerService : ISnapshotService, IDisposable
         _onResourceChanged.OnNext(new ResourceChangeModel(type, count, resources[type] - count));
     }
 
+    /// <summary>
+    /// Runs a currency change through throwaway objects, touching no count and telling no one: its generic code over
+    /// the currency types is compiled at first use, which for a new player is the win of the first level.
+    /// </summary>
+    public static void PrepareResourceChange()
+    {
+        var counts = new Dictionary<ResourceType, int>();
+        counts[ResourceType.Soft] = counts.TryGetValue(ResourceType.Soft, out var have) ? have + 1 : 1;
+        using var changes = new Subject<ResourceChangeModel>();
+        using (changes.Where(static change => change.DeltaResource != 0).Subscribe(static _ => { }))
+            changes.OnNext(new ResourceChangeModel(ResourceType.Soft, 1, counts[ResourceType.Soft] - 1));
+    }
+
     public void RemoveResource(ResourceType type, int count)
     {
         var resources = Model.Resources;

@@ -52,6 +52,17 @@ public class RewardFinishLevelService : IDisposable
         return model;
     }
 
+    /// <summary>
+    /// Works out the reward of the level the player is on without paying it: the reckoning's generic code over the
+    /// game's types is compiled at its first run, which would otherwise fall in the frame the level is won.
+    /// </summary>
+    public void PrepareReward()
+    {
+        var level = _levelDataService.GetLevelDescriptor(_playerService.GetLevelModel().LevelIndex);
+        var model = new RewardViwModel(level.RewardDescriptor, CollectAdditionalReward());
+        _ = model.TotalSum + model.GerRewardAdditional(RewardModifierType.HeadShot);
+    }
+
     /// <summary>Each bonus once, however many feats of its kind the level had.</summary>
     public Dictionary<RewardModifierType, int> CollectAdditionalReward() => new()
     {

@@ -47,6 +47,8 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
     private bool _winState;
     private int _multiplier;
     private RewardViwModel? _currentViewModel;
+    // Each slot's two arrival callbacks, made once: the roulette is laid out again at every show and every sweep.
+    private readonly List<(MultiplierReward Slot, Action Reached, Action Punch)> _slotCallbacks = new(8);
 
     public ResultLevelDialogPresenter(LevelResultDialogView view, HapticUIProvider hapticUIProvider) : base(view)
     {
@@ -54,6 +56,8 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
         hapticUIProvider.CreateHapticProcessing(view);
         view.OnMenuButtonClick.Subscribe(_ => OnGoToMenuButtonClick().Forget("The result dialog's menu button")).AddTo(Disposables);
         view.OnShowRewardButtonClick.Subscribe(_ => OnShowRewardVideo().Forget("The result dialog's reward video")).AddTo(Disposables);
+        foreach (var slot in view.MultiplierRewards)
+            if (slot is not null) CallbacksOf(slot);
     }
 
     /// <summary>The multiplier of the roulette slot the pointer reached last.</summary>
@@ -100,8 +104,10 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
     private void ConfigureWinState()
     {
         _currentViewModel = _rewardFinishLevelService.RewardForLevel();
+
         var descriptor = _levelDataService.GetLevelDescriptor(_playerService.GetLevelModel().LevelIndex);
         UiView.ConfigureWinState();
+
         UiView.SetStats(_playerRatingService.GetCountDoubleKill(), _playerRatingService.GetCountHeadShot());
         var iconPath = descriptor.HasBossInLevel ? descriptor.BossIcon! : descriptor.LocationIcon;
         UiView.SetLevelIcon(string.IsNullOrEmpty(iconPath) ? null : _cacheResourceService.Load<Sprite>(iconPath));
@@ -109,15 +115,17 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
         UiView.SetAdditionalMultiplyKillReward(_currentViewModel.GerRewardAdditional(RewardModifierType.DoubleKill));
         UiView.SetHeadShootReward(_currentViewModel.GerRewardAdditional(RewardModifierType.HeadShot));
         _winAnimationPresenter.ShowWinAnimation(_currentViewModel, descriptor);
+
     }
 
     // The pointer sweeps 1 … n−1, then n−2 … 0, and starts over for as long as the dialog stays.
     private void MakeCasinoSequence()
     {
         _casinoSequence?.Kill(complete: false);
-        var sequence = Tween.Sequence();
-        _casinoSequence = sequence;
         var slots = UiView.MultiplierRewards;
+        // Four items per move (the move, the turn and two callbacks), then the restart.
+        var sequence = Tween.Sequence(4 * Math.Max(0, 2 * slots.Length - 2) + 1);
+        _casinoSequence = sequence;
         for (int i = 1; i < slots.Length; i++) AppendMove(sequence, slots[i]);
         for (int i = slots.Length - 2; i >= 0; i--) AppendMove(sequence, slots[i]);
         sequence.AppendCallback(() =>
@@ -131,9 +139,23 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
         var pointer = UiView.MoveItem.Transform;
         sequence.Append(pointer.MoveTo(slot.MovePoint.Transform.Position, slot.MoveTime).SetEase(Ease.Linear));
         sequence.Join(pointer.RotateTo(slot.Transform.Rotation, slot.MoveTime));
-        sequence.AppendCallback(() => _multiplier = slot.Multiplier);
-        sequence.AppendCallback(() => slot.RootScaleObject.Transform.PunchScale(SlotPunch, 0.2f, 1, 1f));
+        var (_, reached, punch) = CallbacksOf(slot);
+        sequence.AppendCallback(reached);
+        sequence.AppendCallback(punch);
     }
+
+    private (MultiplierReward Slot, Action Reached, Action Punch) CallbacksOf(MultiplierReward slot)
+    {
+        foreach (var entry in _slotCallbacks)
+            if (ReferenceEquals(entry.Slot, slot)) return entry;
+        var made = MakeCallbacks(slot);
+        _slotCallbacks.Add(made);
+        return made;
+    }
+
+    // Apart from the lookup, whose every call would otherwise make the lambdas' captured slot anew.
+    private (MultiplierReward Slot, Action Reached, Action Punch) MakeCallbacks(MultiplierReward slot) =>
+        (slot, () => _multiplier = slot.Multiplier, () => slot.RootScaleObject.Transform.PunchScale(SlotPunch, 0.2f, 1, 1f));
 
     private async Task OnShowRewardVideo()
     {

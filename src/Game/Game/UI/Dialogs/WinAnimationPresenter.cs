@@ -18,11 +18,27 @@ public class WinAnimationPresenter : IDisposable
     private readonly LevelResultDialogView _uiView;
     private readonly UIPresenterService _uiPresenterService;
     private Sequence? _winAnimationSequence;
+    private RewardViwModel? _shownReward;
+    private GameObject? _mark;
+    private readonly Action _showShownReward;
+    // The callbacks that pop each part in, in the order they come, made once: the first is the level's mark, chosen at each show.
+    private readonly Action[] _popIns;
 
     public WinAnimationPresenter(LevelResultDialogView uiView, UIPresenterService uiPresenterService)
     {
         _uiView = uiView ?? throw new ArgumentNullException(nameof(uiView));
         _uiPresenterService = uiPresenterService ?? throw new ArgumentNullException(nameof(uiPresenterService));
+        _showShownReward = () => ShowResourceAnimation(_shownReward!);
+        _popIns =
+        [
+            () => PopIn(_mark!),
+            () => PopIn(_uiView.HeadShootContainer),
+            () => PopIn(_uiView.MultiplyKillContainer),
+            () => PopIn(_uiView.TotalContainer),
+            () => PopIn(_uiView.CasinoContainer),
+            () => PopIn(_uiView.RewardVideoButton),
+            () => PopIn(_uiView.GOToMenuButton.GameObject),
+        ];
     }
 
     public bool IsPlaying => _winAnimationSequence is { IsActive: true };
@@ -43,17 +59,19 @@ public class WinAnimationPresenter : IDisposable
         _uiView.RewardVideoButton.SetActive(false);
         _uiView.CasinoContainer.SetActive(false);
 
-        var mark = descriptor.HasBossInLevel ? _uiView.BossKilledMark : _uiView.CompletedMark;
-        var sequence = Tween.Sequence();
-        AppendPunch(sequence, mark);
-        AppendPunch(sequence, _uiView.HeadShootContainer);
-        AppendPunch(sequence, _uiView.MultiplyKillContainer);
-        AppendPunch(sequence, _uiView.TotalContainer);
-        AppendPunch(sequence, _uiView.CasinoContainer);
-        AppendPunch(sequence, _uiView.RewardVideoButton);
-        sequence.AppendCallback(() => ShowResourceAnimation(info));
+        _mark = descriptor.HasBossInLevel ? _uiView.BossKilledMark : _uiView.CompletedMark;
+        _shownReward = info;
+        // Seven punches of two items each and the currency callback.
+        var sequence = Tween.Sequence(15);
+        AppendPunch(sequence, 0, _mark);
+        AppendPunch(sequence, 1, _uiView.HeadShootContainer);
+        AppendPunch(sequence, 2, _uiView.MultiplyKillContainer);
+        AppendPunch(sequence, 3, _uiView.TotalContainer);
+        AppendPunch(sequence, 4, _uiView.CasinoContainer);
+        AppendPunch(sequence, 5, _uiView.RewardVideoButton);
+        sequence.AppendCallback(_showShownReward);
         sequence.AppendInterval(MENU_BUTTON_DELAY);
-        AppendPunch(sequence, _uiView.GOToMenuButton.GameObject);
+        AppendPunch(sequence, 6, _uiView.GOToMenuButton.GameObject);
         _winAnimationSequence = sequence;
     }
 
@@ -71,13 +89,15 @@ public class WinAnimationPresenter : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private static void AppendPunch(Sequence sequence, GameObject target)
+    private void AppendPunch(Sequence sequence, int part, GameObject target)
     {
-        sequence.AppendCallback(() =>
-        {
-            target.SetActive(true);
-            target.Transform.LocalScale = Vector3.Zero;
-        });
+        sequence.AppendCallback(_popIns[part]);
         sequence.Append(target.Transform.ScaleTo(Vector3.One, PUNCH_DURATION));
+    }
+
+    private static void PopIn(GameObject target)
+    {
+        target.SetActive(true);
+        target.Transform.LocalScale = Vector3.Zero;
     }
 }

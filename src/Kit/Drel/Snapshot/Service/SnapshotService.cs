@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 using System.Text.Json;
 using Drel.Dispatcher.Service;
@@ -52,6 +53,12 @@ public class SnapshotService<T> : IDisposable where T : class, new()
     private readonly EventDispatcher _eventDispatcher;
     private readonly string _dataFolder;
     private readonly TimeProvider _clock;
+    // The save is written as UTF-8 straight into one buffer kept from save to save, with one writer over it; the saves
+    // come from the main thread, and the gate keeps two from ever sharing the buffer at once.
+    private readonly Lock _saveGate = new();
+    private ArrayBufferWriter<byte> _saveBytes = new(SaveBufferBytes);
+    private Utf8JsonWriter? _saveWriter;
+    private T? _saveRecord;
 
     public SnapshotService(SnapshotFactoryAbstraction factory, EventDispatcher eventDispatcher, string fileSavedDir)
         : this(factory, eventDispatcher, fileSavedDir, PersistentData.Path, TimeProvider.System)
@@ -81,19 +88,67 @@ public class SnapshotService<T> : IDisposable where T : class, new()
 
     public void CreateSnapshot()
     {
-        var text = JsonSerializer.Serialize(CurrentSnapshot(), s_json);
-        FileHandling.CreateDirectoryIfDoesntExistAndWriteAllText(SavePath, text, out _);
+        lock (_saveGate)
+        {
+            var bytes = Serialize(CurrentSnapshot());
+            FileHandling.CreateDirectoryIfDoesntExistAndWriteAllBytes(SavePath, bytes, out _);
+            ReleaseLargeBuffer();
+        }
     }
 
     /// <summary>
     /// Writes the current models into a string that is thrown away, touching no file: the serializer's first pass over
     /// the save's types (reflection, emitted accessors) takes tens of milliseconds, paid here instead of by the first save.
     /// </summary>
-    public void PrepareWriting() => _ = JsonSerializer.Serialize(CurrentSnapshot(), s_json);
+    public void PrepareWriting()
+    {
+        lock (_saveGate)
+        {
+            _ = Serialize(CurrentSnapshot());
+            ReleaseLargeBuffer();
+        }
+    }
 
+    /// <summary>
+    /// Writes a made-up record the same way, touching no file: for what the current models do not hold yet (a first
+    /// level reached, a first currency count), whose writing the serializer would otherwise set up at the first save.
+    /// </summary>
+    public void PrepareWriting(T sample)
+    {
+        ArgumentNullException.ThrowIfNull(sample);
+        lock (_saveGate)
+        {
+            _ = Serialize(sample);
+            ReleaseLargeBuffer();
+        }
+    }
+
+    // The same bytes as serializing to a string and encoding it as UTF-8 without a byte-order mark.
+    private ReadOnlySpan<byte> Serialize(T snapshot)
+    {
+        _saveBytes.ResetWrittenCount();
+        var writer = _saveWriter ??= new Utf8JsonWriter(_saveBytes, new JsonWriterOptions { Indented = s_json.WriteIndented, MaxDepth = s_json.MaxDepth == 0 ? 64 : s_json.MaxDepth });
+        writer.Reset(_saveBytes);
+        JsonSerializer.Serialize(writer, snapshot, s_json);
+        writer.Flush();
+        return _saveBytes.WrittenSpan;
+    }
+
+    // A save far larger than the usual one is not kept in memory until the next.
+    private void ReleaseLargeBuffer()
+    {
+        if (_saveBytes.Capacity <= KeptSaveBufferBytes) return;
+        _saveBytes = new ArrayBufferWriter<byte>(SaveBufferBytes);
+        _saveWriter?.Reset(_saveBytes);
+    }
+
+    private const int SaveBufferBytes = 4096;
+    private const int KeptSaveBufferBytes = 256 * 1024;
+
+    // One record, made once: every save sets all its fields, and a fresh one would make default models only to drop them.
     private T CurrentSnapshot()
     {
-        var snapshot = new T();
+        var snapshot = _saveRecord ??= new T();
         foreach (var field in ModelFields)
             field.SetValue(snapshot, _factory.CreateSnapshotModelByType(field.FieldType));
         return snapshot;
