@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Logging;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -14,6 +15,8 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactRecord> _ended = new(64);
     private readonly List<ContactPoint> _contactPoints = new(256);
     private readonly List<Rigidbody> _moving = new(256);
+    private readonly List<Rigidbody> _needRoom = new(64);
+    private readonly List<RigidBodyShape> _shapesTried = new(16);
     private readonly Collision _collision = new();
 
     /// <summary>A contact that began or ended during the step, kept until the callbacks phase.</summary>
@@ -31,7 +34,9 @@ public sealed partial class PhysicsWorld
         if (rb.Owner is not null) return;
         rb.Owner = this;
         rb.CollisionGroup = rb.InstanceId;
+        var parked = rb.ParkedBody;
         rb.CreateBody(Simulation);
+        if (!ReferenceEquals(rb.Body, parked)) _needRoom.Add(rb);
         rb.Body!.BeginCollide += _onBeginCollide;
         rb.Body.EndCollide += _onEndCollide;
         _bodies.Add(rb);
@@ -53,6 +58,60 @@ public sealed partial class PhysicsWorld
         Park(rb, body);
         _bodies.Remove(rb);
         rb.Owner = null;
+    }
+
+    // The library's shape list of a new body has room for one shape and grows when a second joins. A ragdoll bone
+    // carries its hit box and, from the kill on, its own collider: the list gets that room while the level loads, by
+    // trying on and off again the shapes of the colliders that wait to join it. A pooled object is parked by then,
+    // its colliders all off with their shapes kept.
+    private void MakeRoomForWaitingColliders()
+    {
+        try
+        {
+            foreach (var rb in _needRoom) MakeRoomForWaitingColliders(rb);
+        }
+        finally
+        {
+            _needRoom.Clear();
+        }
+    }
+
+    private void MakeRoomForWaitingColliders(Rigidbody rb)
+    {
+        var body = rb.Body ?? (ReferenceEquals(rb.ParkedIn, this) ? rb.ParkedBody : null);
+        if (body is not { IsValid: true }) return;
+        rb.Transform.GameObject.GetComponentsInChildren(true, _colliderScratch);
+        foreach (var c in _colliderScratch)
+            if (c.Owner is null && !c.OwnsKinematicBody && HasUnusedSpares(c) && ReferenceEquals(NearestRigidbody(c), rb))
+                _shapesTried.AddRange(c.SpareShapes);
+        _colliderScratch.Clear();
+        int on = 0;
+        try
+        {
+            for (; on < _shapesTried.Count; on++) body.AddShape(_shapesTried[on], MassInertiaUpdateMode.Preserve);
+        }
+        finally
+        {
+            // Last on, first off: the tree's proxy list is left in the order it had.
+            while (on > 0) body.RemoveShape(_shapesTried[--on], MassInertiaUpdateMode.Preserve);
+            _shapesTried.Clear();
+        }
+    }
+
+    private static bool HasUnusedSpares(Collider c)
+    {
+        if (c.SpareShapes.Count == 0) return false;
+        foreach (var shape in c.SpareShapes)
+            if (shape is not ColliderShape { RigidBody: null }) return false;
+        return true;
+    }
+
+    // The body a collider joins once everything above it is switched on.
+    private static Rigidbody? NearestRigidbody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Rigidbody>() is { } rb) return rb;
+        return null;
     }
 
     // Its colliders and joints are gone by now (the joints' constraints kept aside, switched off); a body that still
@@ -113,6 +172,7 @@ public sealed partial class PhysicsWorld
         if (dt <= 0f) return;
         SyncTransforms();
         BuildPendingJoints();
+        if (_needRoom.Count > 0) MakeRoomForWaitingColliders();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];

@@ -240,6 +240,80 @@ public class PooledRagdollTests
         Assert.Same(changed, hit.Collider);
         Assert.True(bytes < 512, $"switching on a prepared collider allocated {bytes} B");
     }
+
+    /// <summary>A pooled enemy's bone as it waits: kinematic, its hit box (a trigger child) on, its own collider off and prepared.</summary>
+    private static (GameObject Root, Rigidbody Bone, CapsuleCollider Ragdoll, BoxCollider HitBox) WaitingBone(Vector3 at)
+    {
+        var root = new GameObject("enemy");
+        root.Transform.Position = at;
+        var boneObject = new GameObject("bone");
+        boneObject.Transform.SetParent(root.Transform, false);
+        var ragdoll = boneObject.AddComponent<CapsuleCollider>();
+        ragdoll.Radius = 0.2f;
+        ragdoll.Height = 1f;
+        ragdoll.Enabled = false;
+        ragdoll.IsTrigger = true;
+        ragdoll.PrepareShapes();
+        var hitBoxObject = new GameObject("hit box");
+        hitBoxObject.Transform.SetParent(boneObject.Transform, false);
+        var hitBox = hitBoxObject.AddComponent<BoxCollider>();
+        hitBox.Size = new Vector3(0.6f, 1.2f, 0.6f);
+        hitBox.IsTrigger = true;
+        var bone = boneObject.AddComponent<Rigidbody>();
+        bone.Mass = 3f;
+        bone.IsKinematic = true;
+        bone.UseGravity = false;
+        return (root, bone, ragdoll, hitBox);
+    }
+
+    private static void SwitchOn(CapsuleCollider ragdoll, Rigidbody bone)
+    {
+        ragdoll.Enabled = true;
+        ragdoll.IsTrigger = false;
+        bone.IsKinematic = false;
+        bone.UseGravity = true;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // pooled: switched off while the level loads, switched on again at its spawn
+    public void A_bone_with_a_hit_box_takes_its_own_collider_at_the_kill_without_allocating_and_falls_and_is_hit_as_before(bool parkedAtLoad)
+    {
+        using var host = new GameHost();
+        Floor();
+        var first = WaitingBone(new Vector3(-5, 3, 0));
+        var enemy = WaitingBone(new Vector3(5, 3, 0));
+        if (parkedAtLoad)
+        {
+            first.Root.SetActive(false);
+            enemy.Root.SetActive(false);
+        }
+        host.Step(0.02f);
+        if (parkedAtLoad)
+        {
+            first.Root.SetActive(true);
+            enemy.Root.SetActive(true);
+            host.Step(0.02f);
+        }
+        Assert.Same(enemy.HitBox, Assert.IsAssignableFrom<IColliderProxy>(Assert.Single(enemy.Bone.Body!.Shapes)).Collider);
+
+        SwitchOn(first.Ragdoll, first.Bone); // the first kill in a process also pays for code run once
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SwitchOn(enemy.Ragdoll, enemy.Bone);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+
+        host.RunFor(2f);
+        var body = enemy.Bone.Body!;
+        Assert.Equal(2, body.Shapes.Count);
+        Assert.Equal(3f, body.Mass, 4);
+        var rest = enemy.Bone.WorldCenterOfMass;
+        Assert.True(rest.Y > 0.1f && rest.Y < 0.6f, $"the bone came to rest at {rest}, not on the floor");
+        Assert.True(PhysicsApi.Raycast(rest + new Vector3(0, 3, 0), -Vector3.UnitY, out var hit, 10f, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        Assert.Same(enemy.Ragdoll, hit.Collider);
+        Assert.True(PhysicsApi.Raycast(rest + new Vector3(0, 3, 0), -Vector3.UnitY, out hit, 10f, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.Collide));
+        Assert.Same(enemy.HitBox, hit.Collider);
+    }
 }
 
 public class JointAnchorTests
