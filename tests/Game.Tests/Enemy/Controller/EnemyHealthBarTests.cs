@@ -70,5 +70,14 @@ public sealed class EnemyHealthBarTests
         range.Step(2);
         var toNext = Vector3.Normalize(next.Position - bar.Transform.Position);
         Assert.True(Vector3.Dot(bar.Transform.Forward, toNext) > 0.99f);
+
+        // Once the life's bar is disposed it stops turning, even while it shows.
+        bar.Dispose();
+        bar.ChangeHealth(0.5f);
+        var disposed = bar.Transform.LocalRotation;
+        next.Position += new Vector3(-20f, 0f, 5f);
+        range.Step(2);
+        Assert.True(bar.Canvas!.Enabled);
+        Assert.Equal(disposed, bar.Transform.LocalRotation);
     }
 }

@@ -68,8 +68,7 @@ public class EnemyHealthBar : Behaviour, IDisposable
     public void Dispose()
     {
         KillTween(complete: false);
-        _rotateDisposable?.Dispose();
-        _rotateDisposable = null;
+        // Without a target the per-frame turn does nothing; the hook itself lives with the bar.
         _target = null;
         _spotDisposable?.Dispose();
         _spotDisposable = null;
@@ -80,22 +79,24 @@ public class EnemyHealthBar : Behaviour, IDisposable
     {
         Slide();
         HideTimer();
+        // Made with the bar, behind the loading screen for a pooled enemy, rather than at a life's first spot.
+        _rotateDisposable = GameObservable.EveryUpdate().Subscribe(this, static (_, bar) => bar.FollowTarget());
     }
 
     protected override void OnDestroy()
     {
         Dispose();
+        _rotateDisposable?.Dispose();
+        _rotateDisposable = null;
         _hideTimer?.Dispose();
         _hideTimer = null;
     }
 
-    // One per-frame turn for the bar's life: a new target takes the old one's place in it, as enemies spot the
-    // hero again at every stay spot.
+    // A new target takes the old one's place in the per-frame turn, as enemies spot the hero again at every stay spot.
     private void TurnTo(Transform target)
     {
         _target = target;
         LookAt(target);
-        _rotateDisposable ??= GameObservable.EveryUpdate().Subscribe(this, static (_, bar) => bar.FollowTarget());
     }
 
     private void FollowTarget()

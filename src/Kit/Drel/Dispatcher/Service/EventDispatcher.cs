@@ -80,7 +80,8 @@ public class EventDispatcher
     {
         public readonly List<Delegate> Items = new();
         public readonly List<Pass> Passes = new(1);
-        private readonly Stack<Pass> _spare = new(1);
+        // One pass made with the list, as its listeners are added, rather than at its first dispatch in play.
+        private readonly Stack<Pass> _spare = new([new Pass()]);
 
         public Pass RentPass()
         {
