@@ -13,12 +13,10 @@ public static class GameTask
     /// <summary>Waits the given seconds of scaled time (or of unscaled time with <paramref name="ignoreTimeScale"/>).</summary>
     public static Task Delay(float seconds, bool ignoreTimeScale = false, CancellationToken cancellationToken = default)
     {
-        if (float.IsNaN(seconds) || seconds < 0f)
-            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay needs a number of seconds of zero or more.");
+        CheckDelay(seconds);
         if (cancellationToken.IsCancellationRequested) return Task.FromCanceled(cancellationToken);
         var world = World.Current;
-        double now = ignoreTimeScale ? world.Time.UnscaledTime : world.Time.FrameTime;
-        return Watch(world, new DelayWaiter(now + seconds, ignoreTimeScale, cancellationToken), cancellationToken);
+        return Watch(world, new DelayWaiter(DueAt(world, seconds, ignoreTimeScale), ignoreTimeScale, cancellationToken), cancellationToken);
     }
 
     /// <summary>
@@ -27,13 +25,20 @@ public static class GameTask
     /// </summary>
     public static ValueTask PooledDelay(float seconds, bool ignoreTimeScale = false, CancellationToken cancellationToken = default)
     {
-        if (float.IsNaN(seconds) || seconds < 0f)
-            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay needs a number of seconds of zero or more.");
+        CheckDelay(seconds);
         if (cancellationToken.IsCancellationRequested) return ValueTask.FromCanceled(cancellationToken);
         var world = World.Current;
-        double now = ignoreTimeScale ? world.Time.UnscaledTime : world.Time.FrameTime;
-        return FrameTaskRunner.For(world).StartPooledDelay(now + seconds, ignoreTimeScale, cancellationToken);
+        return FrameTaskRunner.For(world).StartPooledDelay(DueAt(world, seconds, ignoreTimeScale), ignoreTimeScale, cancellationToken);
     }
+
+    private static void CheckDelay(float seconds)
+    {
+        if (float.IsNaN(seconds) || seconds < 0f)
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay needs a number of seconds of zero or more.");
+    }
+
+    private static double DueAt(World world, float seconds, bool unscaled) =>
+        (unscaled ? world.Time.UnscaledTime : world.Time.FrameTime) + seconds;
 
     /// <summary>Ends at the Deferred point of the next frame.</summary>
     public static Task NextFrame(CancellationToken cancellationToken = default) => DelayFrame(1, cancellationToken);
