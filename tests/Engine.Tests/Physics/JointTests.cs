@@ -11,13 +11,15 @@ namespace Engine.Tests.Physics;
 
 public class JointTests
 {
-    /// <summary>A 1-unit bone hanging down from a pivot at (0, 5, 0), jointed to a kinematic parent.</summary>
-    private static (Rigidbody Parent, Rigidbody Bone, CharacterJoint Joint) Hanging(float swing, float lowTwist = -20f, float highTwist = 20f)
+    /// <summary>A 1-unit bone hanging down from a pivot at (0, 5, 0), jointed to a kinematic parent; both under <paramref name="root"/> when given.</summary>
+    internal static (Rigidbody Parent, Rigidbody Bone, CharacterJoint Joint) Hanging(float swing, float lowTwist = -20f, float highTwist = 20f, Transform? root = null)
     {
         var parentCollider = Box(new Vector3(0, 5.3f, 0), new Vector3(0.4f), name: "parent");
+        if (root is not null) parentCollider.Transform.SetParent(root, true);
         var parent = parentCollider.GameObject.AddComponent<Rigidbody>();
         parent.IsKinematic = true;
         var bone = new GameObject("bone");
+        if (root is not null) bone.Transform.SetParent(root, false);
         bone.Transform.Position = new Vector3(0, 5, 0);
         var capsule = bone.AddComponent<CapsuleCollider>();
         capsule.Center = new Vector3(0, -0.5f, 0);
@@ -151,23 +153,8 @@ public class PooledRagdollTests
     {
         using var host = new GameHost();
         var root = new GameObject("enemy");
-        var parentCollider = Box(new Vector3(0, 5.3f, 0), new Vector3(0.4f), name: "parent");
-        parentCollider.Transform.SetParent(root.Transform, true);
-        var parent = parentCollider.GameObject.AddComponent<Rigidbody>();
-        parent.IsKinematic = true;
-        var boneObject = new GameObject("bone");
-        boneObject.Transform.SetParent(root.Transform, false);
-        boneObject.Transform.Position = new Vector3(0, 5, 0);
-        var capsule = boneObject.AddComponent<CapsuleCollider>();
-        capsule.Center = new Vector3(0, -0.5f, 0);
-        capsule.Radius = 0.15f;
-        capsule.Height = 1f;
-        var bone = boneObject.AddComponent<Rigidbody>();
-        bone.Mass = 2f;
-        var joint = boneObject.AddComponent<CharacterJoint>();
-        joint.Axis = -Vector3.UnitY;
-        joint.Swing1Limit = joint.Swing2Limit = 30f;
-        joint.ConnectedBody = parent;
+        var (_, bone, _) = JointTests.Hanging(30f, highTwist: 70f, root: root.Transform);
+        var boneObject = bone.GameObject;
         host.RunFor(0.2f);
 
         long reuseBytes = 0;
