@@ -104,10 +104,8 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
     private void ConfigureWinState()
     {
         _currentViewModel = _rewardFinishLevelService.RewardForLevel();
-
         var descriptor = _levelDataService.GetLevelDescriptor(_playerService.GetLevelModel().LevelIndex);
         UiView.ConfigureWinState();
-
         UiView.SetStats(_playerRatingService.GetCountDoubleKill(), _playerRatingService.GetCountHeadShot());
         var iconPath = descriptor.HasBossInLevel ? descriptor.BossIcon! : descriptor.LocationIcon;
         UiView.SetLevelIcon(string.IsNullOrEmpty(iconPath) ? null : _cacheResourceService.Load<Sprite>(iconPath));
@@ -115,7 +113,6 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
         UiView.SetAdditionalMultiplyKillReward(_currentViewModel.GerRewardAdditional(RewardModifierType.DoubleKill));
         UiView.SetHeadShootReward(_currentViewModel.GerRewardAdditional(RewardModifierType.HeadShot));
         _winAnimationPresenter.ShowWinAnimation(_currentViewModel, descriptor);
-
     }
 
     // The pointer sweeps 1 … n−1, then n−2 … 0, and starts over for as long as the dialog stays.

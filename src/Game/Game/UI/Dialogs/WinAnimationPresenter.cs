@@ -21,24 +21,22 @@ public class WinAnimationPresenter : IDisposable
     private RewardViwModel? _shownReward;
     private GameObject? _mark;
     private readonly Action _showShownReward;
-    // The callbacks that pop each part in, in the order they come, made once: the first is the level's mark, chosen at each show.
+    // The callbacks that pop each part in, in the order they come, made once; the first part is the level's mark, chosen at each show.
     private readonly Action[] _popIns;
+    private const int Parts = 7;
+    private const int MenuButtonPart = Parts - 1;
 
     public WinAnimationPresenter(LevelResultDialogView uiView, UIPresenterService uiPresenterService)
     {
         _uiView = uiView ?? throw new ArgumentNullException(nameof(uiView));
         _uiPresenterService = uiPresenterService ?? throw new ArgumentNullException(nameof(uiPresenterService));
         _showShownReward = () => ShowResourceAnimation(_shownReward!);
-        _popIns =
-        [
-            () => PopIn(_mark!),
-            () => PopIn(_uiView.HeadShootContainer),
-            () => PopIn(_uiView.MultiplyKillContainer),
-            () => PopIn(_uiView.TotalContainer),
-            () => PopIn(_uiView.CasinoContainer),
-            () => PopIn(_uiView.RewardVideoButton),
-            () => PopIn(_uiView.GOToMenuButton.GameObject),
-        ];
+        _popIns = new Action[Parts];
+        for (int i = 0; i < Parts; i++)
+        {
+            int part = i;
+            _popIns[i] = () => PopIn(Part(part));
+        }
     }
 
     public bool IsPlaying => _winAnimationSequence is { IsActive: true };
@@ -63,15 +61,10 @@ public class WinAnimationPresenter : IDisposable
         _shownReward = info;
         // Seven punches of two items each and the currency callback.
         var sequence = Tween.Sequence(15);
-        AppendPunch(sequence, 0, _mark);
-        AppendPunch(sequence, 1, _uiView.HeadShootContainer);
-        AppendPunch(sequence, 2, _uiView.MultiplyKillContainer);
-        AppendPunch(sequence, 3, _uiView.TotalContainer);
-        AppendPunch(sequence, 4, _uiView.CasinoContainer);
-        AppendPunch(sequence, 5, _uiView.RewardVideoButton);
+        for (int part = 0; part < MenuButtonPart; part++) AppendPunch(sequence, part);
         sequence.AppendCallback(_showShownReward);
         sequence.AppendInterval(MENU_BUTTON_DELAY);
-        AppendPunch(sequence, 6, _uiView.GOToMenuButton.GameObject);
+        AppendPunch(sequence, MenuButtonPart);
         _winAnimationSequence = sequence;
     }
 
@@ -89,11 +82,24 @@ public class WinAnimationPresenter : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private void AppendPunch(Sequence sequence, int part, GameObject target)
+    private void AppendPunch(Sequence sequence, int part)
     {
         sequence.AppendCallback(_popIns[part]);
-        sequence.Append(target.Transform.ScaleTo(Vector3.One, PUNCH_DURATION));
+        sequence.Append(Part(part).Transform.ScaleTo(Vector3.One, PUNCH_DURATION));
     }
+
+    // The parts in the order they pop in.
+    private GameObject Part(int part) => part switch
+    {
+        0 => _mark!,
+        1 => _uiView.HeadShootContainer,
+        2 => _uiView.MultiplyKillContainer,
+        3 => _uiView.TotalContainer,
+        4 => _uiView.CasinoContainer,
+        5 => _uiView.RewardVideoButton,
+        MenuButtonPart => _uiView.GOToMenuButton.GameObject,
+        _ => throw new ArgumentOutOfRangeException(nameof(part)),
+    };
 
     private static void PopIn(GameObject target)
     {
