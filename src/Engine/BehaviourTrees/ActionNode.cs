@@ -1,17 +1,13 @@
 namespace Engine.BehaviourTrees;
 
-/// <summary>Reports what its action returns.</summary>
-public sealed class ActionNode : BehaviourNode
+/// <summary>Reports what its action returns; the action needs no context.</summary>
+public sealed class ActionNode : ActionNode<object?>
 {
-    private readonly Func<NodeStatus> _action;
+    public ActionNode(Func<NodeStatus> action, string? name = null) : base(IgnoringContext(action), name) { }
 
-    public ActionNode(Func<NodeStatus> action, string? name = null) : base(name) => _action = action ?? throw new ArgumentNullException(nameof(action));
-
-    private protected override NodeStatus OnUpdate(BehaviourTree tree)
+    private static Func<object?, NodeStatus> IgnoringContext(Func<NodeStatus> action)
     {
-        var status = _action();
-        if (status is not (NodeStatus.Success or NodeStatus.Failure or NodeStatus.Continue))
-            throw new InvalidOperationException($"The action of {this} returned {(int)status}, which is not a {nameof(NodeStatus)}.");
-        return status;
+        ArgumentNullException.ThrowIfNull(action);
+        return _ => action();
     }
 }

@@ -4,7 +4,6 @@ namespace Engine.BehaviourTrees;
 public abstract class CompositeNode : BehaviourNode
 {
     private readonly List<BehaviourNode> _children;
-    private int _index;
 
     private protected CompositeNode(string? name, BehaviourNode[] children, int capacity = 4) : base(name)
     {
@@ -15,16 +14,16 @@ public abstract class CompositeNode : BehaviourNode
 
     public IReadOnlyList<BehaviourNode> Children => _children;
 
-    /// <summary>Index of the child the next update starts at.</summary>
-    public int CurrentIndex => _index;
-
     public CompositeNode Add(BehaviourNode child)
     {
         ArgumentNullException.ThrowIfNull(child);
+        if (IsSealed) throw new InvalidOperationException($"{this} is part of a tree already made; its children are fixed.");
         if (child.Parent is not null) throw new ArgumentException($"{child} already belongs to {child.Parent}; a node has one parent.", nameof(child));
+        if (child.IsSealed) throw new ArgumentException($"{child} is the root of a tree already made and cannot be a child.", nameof(child));
         for (CompositeNode? p = this; p is not null; p = p.Parent)
             if (ReferenceEquals(p, child)) throw new ArgumentException($"{child} cannot be its own descendant.", nameof(child));
         child.Parent = this;
+        child.Position = _children.Count;
         _children.Add(child);
         return this;
     }
@@ -35,24 +34,38 @@ public abstract class CompositeNode : BehaviourNode
     /// <summary>What the composite reports when every child passed.</summary>
     private protected abstract NodeStatus WhenAllPassed { get; }
 
-    private protected sealed override NodeStatus OnUpdate(BehaviourTree tree)
+    private protected sealed override bool HasState => true;
+
+    internal sealed override void Seal(ref int nextSlot)
     {
-        while (_index < _children.Count)
-        {
-            var status = _children[_index].Update(tree);
-            // A reset asked for during this tick ends the tick here; the status only travels up.
-            if (tree.ResetPending) return status;
-            if (status == NodeStatus.Continue || status == StopsOn) return status;
-            _index++;
-        }
-        return WhenAllPassed;
+        base.Seal(ref nextSlot);
+        foreach (var child in _children) child.Seal(ref nextSlot);
     }
 
-    private protected sealed override void OnEnd() => _index = 0;
-
-    private protected sealed override void OnReset()
+    internal sealed override NodeStatus Update(BehaviourTree tree, bool resuming)
     {
-        _index = 0;
-        foreach (var child in _children) child.Reset();
+        var slots = tree.Slots;
+        // Only the child it stopped at resumes; the ones after it start.
+        int index = resuming ? slots[Slot] : 0;
+        while (index < _children.Count)
+        {
+            var status = _children[index].Update(tree, resuming);
+            // A reset asked for during this tick ends the tick here; the status only travels up.
+            if (tree.ResetPending) return status;
+            if (status == NodeStatus.Continue)
+            {
+                slots[Slot] = index;
+                return status;
+            }
+            if (status == StopsOn)
+            {
+                slots[Slot] = 0;
+                return status;
+            }
+            index++;
+            resuming = false;
+        }
+        slots[Slot] = 0;
+        return WhenAllPassed;
     }
 }

@@ -1,11 +1,13 @@
 namespace Engine.BehaviourTrees;
 
-/// <summary>Success when its test holds, else Failure.</summary>
-public sealed class ConditionNode : BehaviourNode
+/// <summary>Success when its test holds, else Failure; the test needs no context.</summary>
+public sealed class ConditionNode : ConditionNode<object?>
 {
-    private readonly Func<bool> _test;
+    public ConditionNode(Func<bool> test, string? name = null) : base(IgnoringContext(test), name) { }
 
-    public ConditionNode(Func<bool> test, string? name = null) : base(name) => _test = test ?? throw new ArgumentNullException(nameof(test));
-
-    private protected override NodeStatus OnUpdate(BehaviourTree tree) => _test() ? NodeStatus.Success : NodeStatus.Failure;
+    private static Func<object?, bool> IgnoringContext(Func<bool> test)
+    {
+        ArgumentNullException.ThrowIfNull(test);
+        return _ => test();
+    }
 }

@@ -50,11 +50,11 @@ public class BehaviourTreeTests
             .Build();
 
         Assert.Equal(NodeStatus.Continue, tree.Tick(0.1f));
-        Assert.Equal(1, ((CompositeNode)tree.Root).CurrentIndex);
+        Assert.Equal(1, tree.CurrentIndex((CompositeNode)tree.Root));
         Assert.Equal(NodeStatus.Success, tree.Tick(0.1f));
 
         Assert.Equal(["check", "move:Continue", "move:Success", "stop:Success"], log);
-        Assert.Equal(0, ((CompositeNode)tree.Root).CurrentIndex);
+        Assert.Equal(0, tree.CurrentIndex((CompositeNode)tree.Root));
     }
 
     [Theory]
@@ -86,9 +86,9 @@ public class BehaviourTreeTests
             wait));
 
         tree.Tick(0.5f);
-        Assert.True(wait.IsRunning);
+        Assert.True(tree.IsRunning(wait));
         tree.Reset();
-        Assert.False(wait.IsRunning);
+        Assert.False(tree.IsRunning(wait));
         tree.Tick(0.5f);
         Assert.Equal(NodeStatus.Continue, tree.LastStatus); // counted from zero again
         Assert.Equal(NodeStatus.Success, tree.Tick(0.5f));
@@ -121,8 +121,8 @@ public class BehaviourTreeTests
         b.Tick(0.1f); // b check fails: b idles (Continue) and is held there
         a.Tick(0.1f); // a dispatches: a's own reset waits for the end of the tick, b's happens at once
         Assert.False(a.IsTicking);
-        Assert.Equal(0, ((CompositeNode)a.Root).CurrentIndex);
-        Assert.Equal(0, ((CompositeNode)b.Root).CurrentIndex);
+        Assert.Equal(0, a.CurrentIndex((CompositeNode)a.Root));
+        Assert.Equal(0, b.CurrentIndex((CompositeNode)b.Root));
         b.Tick(0.1f);
         a.Tick(0.1f);
 
@@ -183,6 +183,55 @@ public class BehaviourTreeTests
         Assert.Equal((1, 5, 0), (dies, poses, others));
     }
 
+    private sealed class Guard
+    {
+        public bool Alerted;
+        public float Idle;
+        public readonly List<string> Log = [];
+    }
+
+    private static BehaviourTreeShape<Guard> GuardShape() => new BehaviourTreeBuilder<Guard>("guard")
+        .Selector("root")
+            .Sequence("alert")
+                .Condition(static g => g.Alerted)
+                .Do(static g => { g.Log.Add("shoot"); return NodeStatus.Continue; })
+            .End()
+            .Sequence("idle")
+                .Do(static g => { g.Log.Add("idle"); return NodeStatus.Success; })
+                .WaitTime("rest", static g => g.Idle)
+            .End()
+        .End()
+        .BuildShape();
+
+    [Fact]
+    public void Trees_made_from_one_shape_keep_their_own_running_state_and_read_their_own_context()
+    {
+        var shape = GuardShape();
+        var branches = ((CompositeNode)shape.Root).Children;
+        var rest = ((CompositeNode)branches[1]).Children[1];
+        var a = new Guard { Idle = 1f };
+        var b = new Guard { Idle = 0.25f, Alerted = true };
+        var ta = shape.Create(a);
+        var tb = shape.Create(b);
+
+        ta.Tick(0.5f); // a rests, half of its second counted
+        tb.Tick(0.5f); // b is held in "alert"
+        Assert.True(ta.IsRunning(rest));
+        Assert.False(tb.IsRunning(rest));
+        Assert.True(tb.IsRunning(branches[0]));
+        Assert.Equal(1, ta.CurrentIndex((CompositeNode)shape.Root));
+
+        tb.Reset();
+        Assert.True(ta.IsRunning(rest)); // b's reset left a where it was
+        b.Alerted = false;
+        Assert.Equal(NodeStatus.Success, tb.Tick(0.25f)); // b's own, shorter rest
+        Assert.Equal(NodeStatus.Success, ta.Tick(0.5f)); // a resumes its rest: 0.5 + 0.5 s, b's ticks not counted
+
+        Assert.Equal(["idle"], a.Log);
+        Assert.Equal(["shoot", "idle"], b.Log);
+        Assert.Same(a, ta.Context);
+    }
+
     [Fact]
     public void Ticking_with_the_world_clock_counts_scaled_time()
     {
@@ -219,7 +268,7 @@ public class BehaviourTreeTests
         fail = true;
 
         Assert.Throws<InvalidOperationException>(() => tree.Tick(0.1f));
-        Assert.Equal(0, ((CompositeNode)tree.Root).CurrentIndex);
+        Assert.Equal(0, tree.CurrentIndex((CompositeNode)tree.Root));
         Assert.False(tree.IsTicking);
     }
 
@@ -236,6 +285,11 @@ public class BehaviourTreeTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new WaitTimeNode(-1f));
         Assert.Throws<ArgumentOutOfRangeException>(() => new BehaviourTree(new WaitTimeNode(1f)).Tick(float.NaN));
         Assert.Throws<InvalidOperationException>(() => new BehaviourTree(new ActionNode(() => (NodeStatus)7)).Tick(0f));
+        var shape = GuardShape();
+        Assert.Throws<InvalidOperationException>(() => ((CompositeNode)shape.Root).Add(new ConditionNode(() => true)));
+        Assert.Throws<ArgumentException>(() => new SequenceNode("c", shape.Root));
+        Assert.Throws<ArgumentException>(() => shape.Create(new Guard()).IsRunning(new ConditionNode(() => true)));
+        Assert.Throws<InvalidOperationException>(() => shape.Create(new Guard { Idle = float.NaN }).Tick(0f));
         BehaviourTree? reentrant = null;
         reentrant = new BehaviourTree(new ActionNode(() => reentrant!.Tick(0f)));
         Assert.Throws<InvalidOperationException>(() => reentrant.Tick(0f));

@@ -166,7 +166,7 @@ public sealed class EnemyHumanBrainTests
         range.RunFor(3f);
         Assert.Empty(target.GetComponent<RecordingDamageable>()!.Taken);
         Assert.Equal("Dead", ((Engine.BehaviourTrees.CompositeNode)enemy.EnemyHumanBrain.BT.Root).Children[0].Name);
-        Assert.True(enemy.EnemyHumanBrain.BT.Root.IsRunning);
+        Assert.True(enemy.EnemyHumanBrain.BT.IsRunning(enemy.EnemyHumanBrain.BT.Root));
     }
 
     [Fact]
@@ -185,6 +185,6 @@ public sealed class EnemyHumanBrainTests
         Assert.True(enemy.EnemyHumanBrain!.AlreadyAlerted);
         Assert.True(Flat(start, enemy.Transform.Position) < 0.3f);
         var branches = ((Engine.BehaviourTrees.CompositeNode)enemy.EnemyHumanBrain.BT.Root).Children;
-        Assert.True(branches.Single(b => b.Name == "Alert").IsRunning);
+        Assert.True(enemy.EnemyHumanBrain.BT.IsRunning(branches.Single(b => b.Name == "Alert")));
     }
 }
