@@ -70,8 +70,9 @@ public class HumanEnemyController : Behaviour, IEnemy
     [NonSerialized] private EnemyDescriptor? _enemyDescriptor;
     [NonSerialized] private IObjectResolver? _partsInjectedBy;
     // Made once for the object and shared by its lives: the handlers of the life's streams, which every life
-    // subscribes again, the spot controller's dispatcher listeners and the flinch tween.
+    // subscribes again, the spot and kill counters' dispatcher listeners and the flinch tween.
     [NonSerialized] private EnemySpotController.Listeners? _spotListeners;
+    [NonSerialized] private EnemyCountKillsController.Listener? _killsListener;
     [NonSerialized] private EnemyHealthHitController.Flinch? _flinch;
     [NonSerialized] private Action<float>? _onHealthChanged;
     [NonSerialized] private Action<DamageInfo>? _onDead;
@@ -271,7 +272,7 @@ public class HumanEnemyController : Behaviour, IEnemy
         _enemyHeadShootController?.Init(_enemyHumanHealthController, rootProvider, dispatcher);
         _enemySpotController = new EnemySpotController(dispatcher, entity, players, _enemyHumanHealthController, _spotListeners!);
         _enemyHealthBar?.Init(_enemySpotController);
-        _enemyCountKillsController = new EnemyCountKillsController(dispatcher);
+        _enemyCountKillsController = new EnemyCountKillsController(dispatcher, _killsListener!);
         _enemyHealthHitController = new EnemyHealthHitController(_enemyHumanHealthController, _enemyAnimationController, _enemyMoveController, _flinch!);
         if (_enemyHelmetController is not null)
         {
@@ -303,6 +304,7 @@ public class HumanEnemyController : Behaviour, IEnemy
     private void MakeSharedParts()
     {
         _spotListeners ??= new EnemySpotController.Listeners();
+        _killsListener ??= new EnemyCountKillsController.Listener();
         _flinch ??= new EnemyHealthHitController.Flinch();
         _onHealthChanged ??= _ => OnHealthChanged();
         _onDead ??= Die;

@@ -29,10 +29,11 @@ public class EnemyHumanHealthController : IDisposable
         _enemyDescriptor = enemyDescriptor ?? throw new ArgumentNullException(nameof(enemyDescriptor));
         ArgumentNullException.ThrowIfNull(hitBoxes);
         CurrentHealth = MaxHealth = enemyDescriptor.Health;
-        foreach (var hitBox in hitBoxes)
+        // By index: a foreach over the list interface would make an enumerator.
+        for (int i = 0; i < hitBoxes.Count; i++)
         {
             var observer = new HitBoxObserver(this, _hitBoxSubscriptions);
-            hitBox.OnDamaged.Subscribe(observer);
+            hitBoxes[i].OnDamaged.Subscribe(observer);
             _hitBoxSubscriptions = observer;
         }
     }
