@@ -40,7 +40,6 @@ public class EnemyHeadShootController : Behaviour, IDisposable
         _gameRootProvider = gameRootProvider ?? throw new ArgumentNullException(nameof(gameRootProvider));
         _eventDispatcher = eventDispatcher ?? throw new ArgumentNullException(nameof(eventDispatcher));
         _healthDisposable?.Dispose();
-        _healthDisposable = null;
         GameObject.SetActive(false);
         DestroyMarker();
         // The headshot test filters the stream inside the one subscription.
