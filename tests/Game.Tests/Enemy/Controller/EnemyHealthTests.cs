@@ -116,6 +116,7 @@ public sealed class EnemyHealthTests : IDisposable
         var health = Health(100);
         health.Dispose();
         _body.TakeDamage(Hit(-40f));
+        _head.TakeDamage(Hit(-40f));
         Assert.Equal(100f, health.CurrentHealth);
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Enemy.Controller;
 using Game.Enemy.Event;
 using Game.Enemy.Service;
+using Game.Player.Event;
 using Quorvel;
 using R3;
 
@@ -202,5 +204,58 @@ public sealed class HumanEnemyControllerTests
         Assert.Empty(enemy.HitBoxControllers.First(h => h.Name == "ChestHitBox").GetComponentsInChildren<Engine.Rendering.ParticleSystem>());
 
         int CountActiveEffects() => info.HitObject!.GetComponentsInChildren<Engine.Rendering.ParticleSystem>().Length;
+    }
+
+    [Fact]
+    public void A_reused_enemy_starts_its_next_life_afresh_and_its_last_life_hears_nothing_more()
+    {
+        using var range = new EnemyRange(enemyXml: """
+            <enemyConfig>
+              <enemy id="rifleman" pathToSkin="Prefab/Enemy/pfEnemyRifleman" health="50" deltaRunWaveOffset="1, 2" />
+              <enemy id="runner" pathToSkin="Prefab/Enemy/pfEnemyRifleman" health="80" deltaRunWaveOffset="3" />
+              <enemy id="heavy" pathToSkin="Prefab/Enemy/pfEnemyHeavy" health="50" />
+              <enemy id="boss" pathToSkin="Prefab/Enemy/pfEnemyBoss" health="50" />
+            </enemyConfig>
+            """);
+        var hitLayer = EnemyAnimationController.HIT_LAYER_INDEX;
+        var enemy = range.Spawn("rifleman");
+        range.Step(2);
+        // The first life flinches, is spotted and dies mid-flinch.
+        range.Shoot(enemy, BodyPart.Body, 10f);
+        range.Dispatcher.Dispatch(new PlayerSpotFinishMove(new GameObject("Old hero").Transform));
+        range.RunFor(0.1f);
+        var (firstHealth, firstSpot, firstKills) = (enemy.EnemyHumanHealthController!, enemy.EnemySpotController!, enemy.EnemyCountKillsController!);
+        var info = range.Shoot(enemy, BodyPart.Body, 1000f);
+        range.Enemies.ApproveKillEffect(info, enemy.EnemyGuid);
+        range.Enemies.DeactivateEnemy(enemy.EnemyGuid);
+        var (firstKilled, firstLeft) = (firstKills.CountKilledEnemy, firstHealth.CurrentHealth);
+        var firstSpots = new List<Transform>();
+        using var _ = firstSpot.OnNewPlayerSpot.Subscribe(firstSpots.Add);
+
+        Assert.Same(enemy, range.Spawn("runner"));
+        range.Step(2);
+
+        var (health, spot, kills) = (enemy.EnemyHumanHealthController!, enemy.EnemySpotController!, enemy.EnemyCountKillsController!);
+        Assert.NotSame(firstHealth, health);
+        Assert.Equal((80f, 80f, false, false), (health.CurrentHealth, health.MaxHealth, health.IsDead, health.HasDamageBodyPart()));
+        Assert.False(spot.IsPlayerSpot);
+        Assert.Null(spot.PlayerTransform);
+        Assert.Equal(0, kills.CountKilledEnemy);
+        Assert.Equal([3], enemy.WavesOffsets);
+        Assert.Equal(0f, enemy.Animator!.GetLayerWeight(hitLayer));
+
+        // The new life hears each stream once; the last one hears none of them.
+        range.Shoot(enemy, BodyPart.Body, 30f);
+        range.RunFor(0.25f);
+        Assert.Equal(50f, health.CurrentHealth);
+        Assert.True(enemy.Animator.GetLayerWeight(hitLayer) > 0.9f);
+        range.Dispatcher.Dispatch(new EnemyDead(EnemyDead.ENEMY_DEAD));
+        Assert.Equal(1, kills.CountKilledEnemy);
+        var hero = new GameObject("Hero").Transform;
+        range.Dispatcher.Dispatch(new PlayerSpotFinishMove(hero));
+        Assert.Same(hero, spot.PlayerTransform);
+
+        Assert.Empty(firstSpots);
+        Assert.Equal((firstKilled, firstLeft), (firstKills.CountKilledEnemy, firstHealth.CurrentHealth));
     }
 }

@@ -7,23 +7,46 @@ namespace Game.Enemy.Controller;
 public class EnemyCountKillsController : IDisposable
 {
     private readonly EventDispatcher _eventDispatcher;
-    // One delegate for adding, testing and removing the listener: each use of the method group would make another.
-    private readonly Drel.Dispatcher.Event.EventHandlerDelegate<EnemyDead> _onEnemyDead;
+    private readonly Listener _listener;
 
-    public EnemyCountKillsController(EventDispatcher eventDispatcher)
+    public EnemyCountKillsController(EventDispatcher eventDispatcher) : this(eventDispatcher, new Listener())
+    {
+    }
+
+    /// <summary>A life's counter on the enemy object's own <paramref name="listener"/>, made once for the object.</summary>
+    public EnemyCountKillsController(EventDispatcher eventDispatcher, Listener listener)
     {
         _eventDispatcher = eventDispatcher ?? throw new ArgumentNullException(nameof(eventDispatcher));
-        _onEnemyDead = OnEnemyDead;
-        _eventDispatcher.AddListener(EnemyDead.ENEMY_DEAD, _onEnemyDead);
+        _listener = listener ?? throw new ArgumentNullException(nameof(listener));
+        // As with the spot listeners: one still held by an undisposed life stays added once and counts for this one.
+        bool held = _listener.Owner is not null;
+        _listener.Owner = this;
+        if (!held) _eventDispatcher.AddListener(EnemyDead.ENEMY_DEAD, _listener.EnemyDead);
     }
 
     public int CountKilledEnemy { get; private set; }
 
     public void Dispose()
     {
-        if (_eventDispatcher.HasListener(EnemyDead.ENEMY_DEAD, _onEnemyDead))
-            _eventDispatcher.RemoveListener(EnemyDead.ENEMY_DEAD, _onEnemyDead);
+        if (!ReferenceEquals(_listener.Owner, this)) return;
+        if (_eventDispatcher.HasListener(EnemyDead.ENEMY_DEAD, _listener.EnemyDead))
+            _eventDispatcher.RemoveListener(EnemyDead.ENEMY_DEAD, _listener.EnemyDead);
+        _listener.Owner = null;
     }
 
-    private void OnEnemyDead(EnemyDead gameEvent) => CountKilledEnemy++;
+    /// <summary>
+    /// The "enemyDead" listener of an enemy object's counters, made once for the object (one delegate for adding,
+    /// testing and removing) and lent to the counter of each life, which it calls while that counter holds it.
+    /// </summary>
+    public sealed class Listener
+    {
+        public Listener() => EnemyDead = _ =>
+        {
+            if (Owner is { } owner) owner.CountKilledEnemy++;
+        };
+
+        internal EnemyCountKillsController? Owner { get; set; }
+
+        internal Drel.Dispatcher.Event.EventHandlerDelegate<EnemyDead> EnemyDead { get; }
+    }
 }

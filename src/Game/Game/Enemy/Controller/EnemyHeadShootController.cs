@@ -23,14 +23,13 @@ public class EnemyHeadShootController : Behaviour, IDisposable
     [SerializeField] private GameObject? _headShootMarker;
 
     [NonSerialized] private GameRootProvider? _gameRootProvider;
-    [NonSerialized] private CompositeDisposable? _healthDisposable;
+    [NonSerialized] private IDisposable? _healthDisposable;
     [NonSerialized] private EventDispatcher? _eventDispatcher;
     [NonSerialized] private Sequence? _showTween;
     [NonSerialized] private EnemyHumanHealthController? _enemyHumanHealthController;
     [NonSerialized] private GameObject? _currentMovingItem;
-    // The test and the handler as delegates made once for the object; every life subscribes them again.
-    [NonSerialized] private Func<BodyPartDamageModel, bool>? _isHeadShot;
-    [NonSerialized] private Action<BodyPartDamageModel>? _onHeadShot;
+    // Made once for the object, not at every headshot.
+    [NonSerialized] private Action? _onShowComplete;
 
     /// <summary>The flying marker while it shows.</summary>
     public GameObject? CurrentMovingItem => _currentMovingItem;
@@ -41,10 +40,13 @@ public class EnemyHeadShootController : Behaviour, IDisposable
         _gameRootProvider = gameRootProvider ?? throw new ArgumentNullException(nameof(gameRootProvider));
         _eventDispatcher = eventDispatcher ?? throw new ArgumentNullException(nameof(eventDispatcher));
         _healthDisposable?.Dispose();
-        _healthDisposable = new CompositeDisposable(1);
         GameObject.SetActive(false);
         DestroyMarker();
-        health.OnBodyPartDamaged.Where(_isHeadShot ??= IsHeadShot).Subscribe(_onHeadShot ??= OnHeadShot).AddTo(_healthDisposable);
+        // The headshot test filters the stream inside the one subscription.
+        _healthDisposable = health.OnBodyPartDamaged.Subscribe(this, static (model, self) =>
+        {
+            if (self.IsHeadShot(model)) self.OnHeadShot(model);
+        });
     }
 
     public void Dispose() => _healthDisposable?.Dispose();
@@ -87,13 +89,15 @@ public class EnemyHeadShootController : Behaviour, IDisposable
             var direction = source.Transform.Position - Transform.Position;
             if (direction.LengthSquared() > 1e-10f) marker.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(direction));
         }
-        sequence.OnComplete(() =>
-        {
-            if (this) GameObject.SetActive(false);
-            _showTween = null;
-            DestroyMarker();
-        });
+        sequence.OnComplete(_onShowComplete ??= OnShowComplete);
         _showTween = sequence;
+    }
+
+    private void OnShowComplete()
+    {
+        if (this) GameObject.SetActive(false);
+        _showTween = null;
+        DestroyMarker();
     }
 
     private void DestroyMarker()

@@ -20,31 +20,35 @@ public class EnemySpotController : IDisposable
     private readonly PlayerLevelService _playerLevelService;
     private readonly EnemyHumanHealthController _enemyHumanHealthController;
     private readonly Subject<Transform> _newPlayerSpot = new();
-    private readonly CompositeDisposable _enemyHealthDisposable = new(1);
-    // The listeners as delegates made once, for adding and for removing: each use of a method group makes another.
-    private readonly Drel.Dispatcher.Event.EventHandlerDelegate<EnemyShootEvent> _onEnemyShoot;
-    private readonly Drel.Dispatcher.Event.EventHandlerDelegate<PlayerUseItemEvent> _onPlayerUsedItem;
-    private readonly Drel.Dispatcher.Event.EventHandlerDelegate<EnemySpotPlayer> _onEnemyAlerted;
-    private readonly Drel.Dispatcher.Event.EventHandlerDelegate<PlayerSpotFinishMove> _onPlayerSpotByFinishMove;
+    private readonly IDisposable _enemyHealthDisposable;
+    private readonly Listeners _listeners;
     private Transform? _playerTransform;
 
     public EnemySpotController(EventDispatcher eventDispatcher, Entity selfObject, PlayerLevelService playerLevelService,
         EnemyHumanHealthController healthController)
+        : this(eventDispatcher, selfObject, playerLevelService, healthController, new Listeners())
+    {
+    }
+
+    /// <summary>A life's controller on the enemy object's own <paramref name="listeners"/>, made once for the object.</summary>
+    public EnemySpotController(EventDispatcher eventDispatcher, Entity selfObject, PlayerLevelService playerLevelService,
+        EnemyHumanHealthController healthController, Listeners listeners)
     {
         _eventDispatcher = eventDispatcher ?? throw new ArgumentNullException(nameof(eventDispatcher));
         _selfObject = selfObject ?? throw new ArgumentNullException(nameof(selfObject));
         _playerLevelService = playerLevelService ?? throw new ArgumentNullException(nameof(playerLevelService));
         _enemyHumanHealthController = healthController ?? throw new ArgumentNullException(nameof(healthController));
-
-        _onEnemyShoot = OnEnemyShoot;
-        _onPlayerUsedItem = OnPlayerUsedItem;
-        _onEnemyAlerted = OnEnemyAlerted;
-        _onPlayerSpotByFinishMove = OnPlayerSpotByFinishMove;
-        _enemyHumanHealthController.OnHealthChanged.Subscribe(this, static (_, self) => self.OnHealthChanged()).AddTo(_enemyHealthDisposable);
-        _eventDispatcher.AddListener(EnemyShootEvent.ENEMY_SHOOT, _onEnemyShoot);
-        _eventDispatcher.AddListener(PlayerUseItemEvent.PLAYER_USED_ITEM, _onPlayerUsedItem);
-        _eventDispatcher.AddListener(EnemySpotPlayer.ENEMY_ALERTED, _onEnemyAlerted);
-        _eventDispatcher.AddListener(PlayerSpotFinishMove.PLAYER_SPOT_FINISH_MOVE, _onPlayerSpotByFinishMove);
+        _listeners = listeners ?? throw new ArgumentNullException(nameof(listeners));
+        _enemyHealthDisposable = _enemyHumanHealthController.OnHealthChanged.Subscribe(this, static (_, self) => self.OnHealthChanged());
+        // The previous life gave the listeners back when it was disposed. Were it still holding them, they stay
+        // added once and serve this life from now on: the old controller hears nothing more.
+        bool held = _listeners.Owner is not null;
+        _listeners.Owner = this;
+        if (held) return;
+        _eventDispatcher.AddListener(EnemyShootEvent.ENEMY_SHOOT, _listeners.EnemyShoot);
+        _eventDispatcher.AddListener(PlayerUseItemEvent.PLAYER_USED_ITEM, _listeners.PlayerUsedItem);
+        _eventDispatcher.AddListener(EnemySpotPlayer.ENEMY_ALERTED, _listeners.EnemyAlerted);
+        _eventDispatcher.AddListener(PlayerSpotFinishMove.PLAYER_SPOT_FINISH_MOVE, _listeners.PlayerSpotByFinishMove);
     }
 
     /// <summary>Each new target, once: the brain chooses afresh, the health bar turns to it.</summary>
@@ -63,10 +67,15 @@ public class EnemySpotController : IDisposable
 
     public void Dispose()
     {
-        Remove(EnemyShootEvent.ENEMY_SHOOT, _onEnemyShoot);
-        Remove(PlayerUseItemEvent.PLAYER_USED_ITEM, _onPlayerUsedItem);
-        Remove(EnemySpotPlayer.ENEMY_ALERTED, _onEnemyAlerted);
-        Remove(PlayerSpotFinishMove.PLAYER_SPOT_FINISH_MOVE, _onPlayerSpotByFinishMove);
+        // The listeners may already serve the enemy's next life: only their holder takes them off.
+        if (ReferenceEquals(_listeners.Owner, this))
+        {
+            Remove(EnemyShootEvent.ENEMY_SHOOT, _listeners.EnemyShoot);
+            Remove(PlayerUseItemEvent.PLAYER_USED_ITEM, _listeners.PlayerUsedItem);
+            Remove(EnemySpotPlayer.ENEMY_ALERTED, _listeners.EnemyAlerted);
+            Remove(PlayerSpotFinishMove.PLAYER_SPOT_FINISH_MOVE, _listeners.PlayerSpotByFinishMove);
+            _listeners.Owner = null;
+        }
         _enemyHealthDisposable.Dispose();
     }
 
@@ -105,5 +114,30 @@ public class EnemySpotController : IDisposable
     private void Remove<T>(string eventName, Drel.Dispatcher.Event.EventHandlerDelegate<T> callBack) where T : Drel.Dispatcher.Event.GameEvent
     {
         if (_eventDispatcher.HasListener(eventName, callBack)) _eventDispatcher.RemoveListener(eventName, callBack);
+    }
+
+    /// <summary>
+    /// The four dispatcher listeners of an enemy object's spot controllers, made once for the object (a delegate for
+    /// adding and removing each) and lent to the controller of each life, which they call while it holds them.
+    /// </summary>
+    public sealed class Listeners
+    {
+        public Listeners()
+        {
+            EnemyShoot = e => Owner?.OnEnemyShoot(e);
+            PlayerUsedItem = e => Owner?.OnPlayerUsedItem(e);
+            EnemyAlerted = e => Owner?.OnEnemyAlerted(e);
+            PlayerSpotByFinishMove = e => Owner?.OnPlayerSpotByFinishMove(e);
+        }
+
+        internal EnemySpotController? Owner { get; set; }
+
+        internal Drel.Dispatcher.Event.EventHandlerDelegate<EnemyShootEvent> EnemyShoot { get; }
+
+        internal Drel.Dispatcher.Event.EventHandlerDelegate<PlayerUseItemEvent> PlayerUsedItem { get; }
+
+        internal Drel.Dispatcher.Event.EventHandlerDelegate<EnemySpotPlayer> EnemyAlerted { get; }
+
+        internal Drel.Dispatcher.Event.EventHandlerDelegate<PlayerSpotFinishMove> PlayerSpotByFinishMove { get; }
     }
 }

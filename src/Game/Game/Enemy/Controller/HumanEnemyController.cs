@@ -54,8 +54,9 @@ public class HumanEnemyController : Behaviour, IEnemy
     [NonSerialized] private readonly Subject<DamageInfo> _enemyDeadSubject = new();
     [NonSerialized] private readonly List<IDisposable> _disposablesControllers = new();
     [NonSerialized] private readonly List<(Transform Bone, System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation)> _bindPose = new();
-    [NonSerialized] private Queue<int> _wavesOffsets = new();
-    [NonSerialized] private CompositeDisposable? _enemyDisposable;
+    [NonSerialized] private readonly Queue<int> _wavesOffsets = new();
+    // The life's subscriptions to its own streams, disposed first at its end; the list itself serves every life.
+    [NonSerialized] private readonly List<IDisposable> _enemyDisposable = new(4);
     [NonSerialized] private EnemyMoveController? _enemyMoveController;
     [NonSerialized] private EnemyHumanHealthController? _enemyHumanHealthController;
     [NonSerialized] private EnemyAnimationController? _enemyAnimationController;
@@ -68,7 +69,11 @@ public class HumanEnemyController : Behaviour, IEnemy
     [NonSerialized] private EnemyHumanBrain? _enemyHumanBrain;
     [NonSerialized] private EnemyDescriptor? _enemyDescriptor;
     [NonSerialized] private IObjectResolver? _partsInjectedBy;
-    // Handlers of the life's streams, made once for the object: every life subscribes the same ones.
+    // Made once for the object and shared by its lives: the handlers of the life's streams, which every life
+    // subscribes again, the spot and kill counters' dispatcher listeners and the flinch tween.
+    [NonSerialized] private EnemySpotController.Listeners? _spotListeners;
+    [NonSerialized] private EnemyCountKillsController.Listener? _killsListener;
+    [NonSerialized] private EnemyHealthHitController.Flinch? _flinch;
     [NonSerialized] private Action<float>? _onHealthChanged;
     [NonSerialized] private Action<DamageInfo>? _onDead;
     [NonSerialized] private Action<Unit>? _onDeltaHealthChanged;
@@ -212,6 +217,8 @@ public class HumanEnemyController : Behaviour, IEnemy
 
     protected override void Awake()
     {
+        // With the object, behind the loading screen for the parked ones, rather than at its first spawn.
+        MakeSharedParts();
         // Room for every life's controllers, so a configuration in play does not grow the list.
         _disposablesControllers.Capacity = 16 + _enemyShootEffectController.Length;
         // A body that fell as a ragdoll stands up from this pose when it is reused.
@@ -246,11 +253,15 @@ public class HumanEnemyController : Behaviour, IEnemy
         if (!ReferenceEquals(_partsInjectedBy, resolver)) InjectParts(resolver);
         foreach (var hitBox in _hitBoxControllers) hitBox.Init(this);
 
-        if (descriptor.DeltaRunWaveOffset is { } offsets) _wavesOffsets = new Queue<int>(offsets);
+        if (descriptor.DeltaRunWaveOffset is { } offsets)
+        {
+            _wavesOffsets.Clear();
+            foreach (var offset in offsets) _wavesOffsets.Enqueue(offset);
+        }
 
         DisposeControllers();
+        MakeSharedParts();
 
-        _enemyDisposable = new CompositeDisposable(4);
         _enemyBaryCenterDistanceController = new EnemyBaryCenterDistanceController(body);
         _enemyVisionController = new EnemyVisionController(this);
         _enemyAnimationController = new EnemyAnimationController(animator);
@@ -259,10 +270,10 @@ public class HumanEnemyController : Behaviour, IEnemy
         _enemyShootController = new EnemyShootController(descriptor, entity, _enemyVisionController, dispatcher, vfx);
         _enemyHumanHealthController = new EnemyHumanHealthController(descriptor, _hitBoxControllers);
         _enemyHeadShootController?.Init(_enemyHumanHealthController, rootProvider, dispatcher);
-        _enemySpotController = new EnemySpotController(dispatcher, entity, players, _enemyHumanHealthController);
+        _enemySpotController = new EnemySpotController(dispatcher, entity, players, _enemyHumanHealthController, _spotListeners!);
         _enemyHealthBar?.Init(_enemySpotController);
-        _enemyCountKillsController = new EnemyCountKillsController(dispatcher);
-        _enemyHealthHitController = new EnemyHealthHitController(_enemyHumanHealthController, _enemyAnimationController, _enemyMoveController);
+        _enemyCountKillsController = new EnemyCountKillsController(dispatcher, _killsListener!);
+        _enemyHealthHitController = new EnemyHealthHitController(_enemyHumanHealthController, _enemyAnimationController, _enemyMoveController, _flinch!);
         if (_enemyHelmetController is not null)
         {
             _enemyHelmetController.SetGameRootProvider(rootProvider);
@@ -273,7 +284,6 @@ public class HumanEnemyController : Behaviour, IEnemy
 
         foreach (var receiver in _enemyShootEffectController) receiver.EnemyGuid = EnemyGuid;
 
-        _disposablesControllers.Add(_enemyDisposable);
         _disposablesControllers.Add(_enemyHumanHealthController);
         if (_enemyHeadShootController is not null) _disposablesControllers.Add(_enemyHeadShootController);
         if (_enemyHealthBar is not null) _disposablesControllers.Add(_enemyHealthBar);
@@ -286,9 +296,20 @@ public class HumanEnemyController : Behaviour, IEnemy
         if (_enemyHelmetController is not null) _disposablesControllers.Add(_enemyHelmetController);
         foreach (var receiver in _enemyShootEffectController) _disposablesControllers.Add(receiver);
 
-        _enemyHumanHealthController.OnHealthChanged.Subscribe(_onHealthChanged ??= _ => OnHealthChanged()).AddTo(_enemyDisposable);
-        _enemyHumanHealthController.OnDead.Subscribe(_onDead ??= Die).AddTo(_enemyDisposable);
-        _enemyHumanHealthController.OnDeltaHealthChanged.Subscribe(_onDeltaHealthChanged ??= _ => _enemyHumanBrain?.MoveToNextScenarioPoint()).AddTo(_enemyDisposable);
+        _enemyDisposable.Add(_enemyHumanHealthController.OnHealthChanged.Subscribe(_onHealthChanged!));
+        _enemyDisposable.Add(_enemyHumanHealthController.OnDead.Subscribe(_onDead!));
+        _enemyDisposable.Add(_enemyHumanHealthController.OnDeltaHealthChanged.Subscribe(_onDeltaHealthChanged!));
+    }
+
+    private void MakeSharedParts()
+    {
+        _spotListeners ??= new EnemySpotController.Listeners();
+        _killsListener ??= new EnemyCountKillsController.Listener();
+        _flinch ??= new EnemyHealthHitController.Flinch();
+        _onHealthChanged ??= _ => OnHealthChanged();
+        _onDead ??= Die;
+        _onDeltaHealthChanged ??= _ => _enemyHumanBrain?.MoveToNextScenarioPoint();
+        _onStartMoveToScenarioPoint ??= _ => OnStartMoveToScenarioPoint();
     }
 
     // The parts' services are the level's own, the same in every life: injected with the enemy when the factory makes
@@ -309,7 +330,7 @@ public class HumanEnemyController : Behaviour, IEnemy
             _enemyShootController!, _enemyVisionController!, alert, _enemySpotController!, _enemyCountKillsController!);
         // Disposed with the rest, right after the spot controller whose stream it follows.
         _disposablesControllers.Insert(_disposablesControllers.IndexOf(_enemySpotController!) + 1, _enemyHumanBrain);
-        _enemyHumanBrain.OnStartMoveToScenarioPoint.Subscribe(_onStartMoveToScenarioPoint ??= _ => OnStartMoveToScenarioPoint()).AddTo(_enemyDisposable!);
+        _enemyDisposable.Add(_enemyHumanBrain.OnStartMoveToScenarioPoint.Subscribe(_onStartMoveToScenarioPoint!));
     }
 
     private void RestoreBindPose()
@@ -343,6 +364,8 @@ public class HumanEnemyController : Behaviour, IEnemy
 
     private void DisposeControllers()
     {
+        foreach (var subscription in _enemyDisposable) subscription.Dispose();
+        _enemyDisposable.Clear();
         foreach (var disposable in _disposablesControllers) disposable.Dispose();
         _disposablesControllers.Clear();
     }

@@ -14,6 +14,8 @@ public class EnemyRecyclingController : IDisposable
 
     private readonly EnemyService _enemyService;
     private readonly List<EnemyRecycler> _enemyRecyclers = new();
+    // The snapshot of one recycling, kept for the next.
+    private readonly List<EnemyRecycler> _released = new();
 
     public EnemyRecyclingController(EnemyService enemyService)
     {
@@ -32,14 +34,22 @@ public class EnemyRecyclingController : IDisposable
     public void TryRecycling(int spawnStep)
     {
         int stepToRemoveEnemy = spawnStep - DELTA_WAVE_BETWEEN_SPAWN;
-        var released = new List<EnemyRecycler>();
+        var released = _released;
+        released.Clear();
         foreach (var recycler in _enemyRecyclers)
             if (recycler.EnemySpawnStep <= stepToRemoveEnemy && recycler.HumanEnemyController.IsDead)
                 released.Add(recycler);
-        foreach (var recycler in released)
+        try
         {
-            _enemyService.DeactivateEnemy(recycler.HumanEnemyController.EnemyGuid);
-            _enemyRecyclers.Remove(recycler);
+            foreach (var recycler in released)
+            {
+                _enemyService.DeactivateEnemy(recycler.HumanEnemyController.EnemyGuid);
+                _enemyRecyclers.Remove(recycler);
+            }
+        }
+        finally
+        {
+            released.Clear();
         }
     }
 

@@ -59,8 +59,10 @@ public class EnemyService : IStartable, IDisposable
         var enemy = _enemyFactory.GetEnemy(descriptor);
         enemy.Configure(descriptor, spawnEnemyController, hpModifier);
 
-        var entry = new ActiveEnemy(enemy, new CompositeDisposable(), descriptor, enemy.EnemyGuid);
-        enemy.OnEnemyDead.Subscribe(info => _enemyDead.OnNext(new EnemyDeadDto(entry.EnemyController.EnemyGuid, info))).AddTo(entry.DeadDisposable);
+        // Sized for its one subscription; the handler gets the service and the enemy as state, not from a closure.
+        var entry = new ActiveEnemy(enemy, new CompositeDisposable(1), descriptor, enemy.EnemyGuid);
+        enemy.OnEnemyDead.Subscribe((Service: this, Enemy: enemy),
+            static (info, state) => state.Service._enemyDead.OnNext(new EnemyDeadDto(state.Enemy.EnemyGuid, info))).AddTo(entry.DeadDisposable);
         _activeEnemies.Add(entry);
         return enemy;
     }

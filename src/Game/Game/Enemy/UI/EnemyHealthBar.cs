@@ -39,7 +39,7 @@ public class EnemyHealthBar : Behaviour, IDisposable
         ArgumentNullException.ThrowIfNull(spotController);
         if (_healthSlider is not null) _healthSlider.Value = 1f;
         _spotDisposable?.Dispose();
-        _spotDisposable = spotController.OnNewPlayerSpot.Subscribe(TurnTo);
+        _spotDisposable = spotController.OnNewPlayerSpot.Subscribe(this, static (target, bar) => bar.TurnTo(target));
     }
 
     /// <summary>Shows the bar sliding to <paramref name="proportion"/> of full health.</summary>

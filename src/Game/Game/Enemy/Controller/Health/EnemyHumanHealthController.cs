@@ -16,10 +16,12 @@ public class EnemyHumanHealthController : IDisposable
     private readonly Subject<DamageInfo> _onDead = new();
     private readonly Subject<BodyPartDamageModel> _bodyPartDamaged = new();
     private readonly Subject<Unit> _deltaHealthChanged = new();
-    private readonly CompositeDisposable _compositeDisposable;
     private readonly EnemyDescriptor _enemyDescriptor;
-    // Room for the hits of a usual life, so hits do not grow it.
-    private readonly List<BodyPart> _damageBodyPartHistory = new(16);
+    // The hit-box subscriptions, chained through their own observers: a life needs no list to hold them.
+    private HitBoxObserver? _hitBoxSubscriptions;
+    // Only the last hit part of the history is ever asked for.
+    private bool _hasDamagedPart;
+    private BodyPart _lastDamagedPart;
     private float _deltaChangeHealth;
 
     public EnemyHumanHealthController(EnemyDescriptor enemyDescriptor, IReadOnlyList<EnemyHumanHitBoxController> hitBoxes)
@@ -27,9 +29,13 @@ public class EnemyHumanHealthController : IDisposable
         _enemyDescriptor = enemyDescriptor ?? throw new ArgumentNullException(nameof(enemyDescriptor));
         ArgumentNullException.ThrowIfNull(hitBoxes);
         CurrentHealth = MaxHealth = enemyDescriptor.Health;
-        _compositeDisposable = new CompositeDisposable(hitBoxes.Count);
-        foreach (var hitBox in hitBoxes)
-            hitBox.OnDamaged.Subscribe(OnHitBoxDamaged).AddTo(_compositeDisposable);
+        // By index: a foreach over the list interface would make an enumerator.
+        for (int i = 0; i < hitBoxes.Count; i++)
+        {
+            var observer = new HitBoxObserver(this, _hitBoxSubscriptions);
+            hitBoxes[i].OnDamaged.Subscribe(observer);
+            _hitBoxSubscriptions = observer;
+        }
     }
 
     public Observable<float> OnHealthChanged => _healthChanged;
@@ -54,21 +60,26 @@ public class EnemyHumanHealthController : IDisposable
         MaxHealth *= modifier;
     }
 
-    public bool HasDamageBodyPart() => _damageBodyPartHistory.Count > 0;
+    public bool HasDamageBodyPart() => _hasDamagedPart;
 
     public BodyPart GetLastDamagedPart()
     {
-        if (_damageBodyPartHistory.Count == 0)
+        if (!_hasDamagedPart)
             throw new InvalidOperationException("There are no damage part. You should check has any damage part with method HasDamageBodyPart");
-        return _damageBodyPartHistory[^1];
+        return _lastDamagedPart;
     }
 
-    public void Dispose() => _compositeDisposable.Dispose();
+    public void Dispose()
+    {
+        for (var observer = _hitBoxSubscriptions; observer is not null; observer = observer.Next) observer.Dispose();
+        _hitBoxSubscriptions = null;
+    }
 
     private void OnHitBoxDamaged(BodyPartDamageModel model)
     {
         if (IsDead) return;
-        _damageBodyPartHistory.Add(model.BodyPart);
+        _hasDamagedPart = true;
+        _lastDamagedPart = model.BodyPart;
         _bodyPartDamaged.OnNext(model);
         ChangeHealth(model.DamageInfo);
     }
@@ -89,5 +100,20 @@ public class EnemyHumanHealthController : IDisposable
         if (Math.Abs(_deltaChangeHealth) < _enemyDescriptor.RunDamageDelta) return;
         _deltaChangeHealth = 0f;
         _deltaHealthChanged.OnNext(Unit.Default);
+    }
+
+    // One hit box's subscription: the observer itself, with no delegate behind it, and the link to the one before.
+    private sealed class HitBoxObserver(EnemyHumanHealthController owner, HitBoxObserver? next) : Observer<BodyPartDamageModel>
+    {
+        public HitBoxObserver? Next { get; } = next;
+
+        protected override void OnNextCore(BodyPartDamageModel value) => owner.OnHitBoxDamaged(value);
+
+        protected override void OnErrorResumeCore(Exception error) => ObservableSystem.GetUnhandledExceptionHandler().Invoke(error);
+
+        protected override void OnCompletedCore(Result result)
+        {
+            if (result.IsFailure) ObservableSystem.GetUnhandledExceptionHandler().Invoke(result.Exception);
+        }
     }
 }
