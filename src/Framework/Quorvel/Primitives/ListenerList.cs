@@ -4,7 +4,7 @@ namespace Quorvel;
 /// Listeners in the order they were added, with the rules of a multicast delegate (an entry may be there twice, a
 /// removal takes the latest equal entry, a notification runs over the list as it was when it began), kept in an
 /// array that is reused: bodies whose equipment listens anew at every equip would otherwise make a new list each time.
-/// A list that has only ever had one listener keeps it without an array, as a lone delegate would.
+/// A list that has not yet needed room for two keeps its one listener without an array, as a lone delegate would.
 /// </summary>
 internal sealed class ListenerList<T> where T : Delegate
 {
@@ -17,7 +17,7 @@ internal sealed class ListenerList<T> where T : Delegate
 
     public int Count => _count;
 
-    /// <summary>The only listener while the list has never held two; a call to it is the whole notification.</summary>
+    /// <summary>The only listener while the list has no array yet; a call to it is the whole notification.</summary>
     public T? Single => _single;
 
     public void Add(T? listener)
