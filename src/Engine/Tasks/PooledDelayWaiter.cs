@@ -24,8 +24,7 @@ internal sealed class PooledDelayWaiter : FrameWaiter, IValueTaskSource
     private int _status;
     private Action<object?>? _continuation;
     private object? _continuationState;
-    private object? _scheduler;
-    private ExecutionContext? _executionContext;
+    private SourceContinuation _resume;
     // A use is over once the runner has dropped the waiter and the awaiter has taken the outcome, in either order.
     private bool _listed;
     private bool _taken;
@@ -77,13 +76,7 @@ internal sealed class PooledDelayWaiter : FrameWaiter, IValueTaskSource
     {
         ArgumentNullException.ThrowIfNull(continuation);
         Check(token);
-        if ((flags & ValueTaskSourceOnCompletedFlags.FlowExecutionContext) != 0) _executionContext = ExecutionContext.Capture();
-        if ((flags & ValueTaskSourceOnCompletedFlags.UseSchedulingContext) != 0)
-        {
-            var context = SynchronizationContext.Current;
-            if (context is not null && context.GetType() != typeof(SynchronizationContext)) _scheduler = context;
-            else if (TaskScheduler.Current != TaskScheduler.Default) _scheduler = TaskScheduler.Current;
-        }
+        _resume.Capture(flags);
         _continuationState = state;
         var previous = Interlocked.CompareExchange(ref _continuation, continuation, null);
         if (previous is null) return;
@@ -101,55 +94,13 @@ internal sealed class PooledDelayWaiter : FrameWaiter, IValueTaskSource
         _version++;
         _continuation = null;
         _continuationState = null;
-        _scheduler = null;
-        _executionContext = null;
+        _resume.Clear();
         _token = default;
         _runner.RecycleIfOver(this, taken: true);
         if (status == Canceled) throw new OperationCanceledException(canceledBy);
     }
 
-    private void Resume(Action<object?> continuation)
-    {
-        var state = _continuationState;
-        var scheduler = _scheduler;
-        var executionContext = _executionContext;
-        switch (scheduler)
-        {
-            case SynchronizationContext context when !ReferenceEquals(context, SynchronizationContext.Current):
-                context.Post(static s => ((Action)s!)(), (Action)(() => Run(continuation, state, executionContext)));
-                return;
-            case TaskScheduler taskScheduler when !ReferenceEquals(taskScheduler, TaskScheduler.Current):
-                Task.Factory.StartNew(() => Run(continuation, state, executionContext), CancellationToken.None, TaskCreationOptions.DenyChildAttach, taskScheduler);
-                return;
-        }
-        // Where a task's continuation would not run inline either: awaited without a context, ending inside one.
-        if (scheduler is null && !IsPlainLocation())
-        {
-            ThreadPool.UnsafeQueueUserWorkItem(static s =>
-            {
-                var (c, cs, ec) = ((Action<object?>, object?, ExecutionContext?))s!;
-                Run(c, cs, ec);
-            }, (continuation, state, executionContext));
-            return;
-        }
-        Run(continuation, state, executionContext);
-    }
-
-    private static bool IsPlainLocation()
-    {
-        var context = SynchronizationContext.Current;
-        return (context is null || context.GetType() == typeof(SynchronizationContext)) && TaskScheduler.Current == TaskScheduler.Default;
-    }
-
-    private static void Run(Action<object?> continuation, object? state, ExecutionContext? executionContext)
-    {
-        if (executionContext is null) continuation(state);
-        else ExecutionContext.Run(executionContext, static s =>
-        {
-            var (c, cs) = ((Action<object?>, object?))s!;
-            c(cs);
-        }, (continuation, state));
-    }
+    private void Resume(Action<object?> continuation) => _resume.Resume(continuation, _continuationState);
 
     /// <summary>Marks one side of the use as finished; true when both are, and the waiter can start again.</summary>
     internal bool Finish(bool taken)

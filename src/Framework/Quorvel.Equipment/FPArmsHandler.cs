@@ -81,7 +81,7 @@ public class FPArmsHandler : Behaviour
             return;
         }
         var arms = ItemSelection.Select(m_FPArms, ref selectedArmsIndex, ItemSelection.Method.Sequence)!;
-        FrameworkServices.Current.Log.Info(string.Format("armsInfo {0} selectedArmsIndex {1}", arms.Name, selectedArmsIndex));
+        FrameworkServices.Current.Log.Info($"armsInfo {arms.Name} selectedArmsIndex {selectedArmsIndex}");
         Dress(m_LeftArm, arms.LeftArm);
         Dress(m_RightArm, arms.RightArm);
     }
@@ -89,7 +89,8 @@ public class FPArmsHandler : Behaviour
     private void SetFov(MeshRenderer? arm, float fov)
     {
         if (arm is null || !arm) return;
-        foreach (var material in arm.SharedMaterials) material?.SetFloat(m_FovProperty, fov);
+        // Read in place: the array property makes a copy at every call, and this runs at every equip.
+        for (int i = 0; i < arm.MaterialCount; i++) arm.GetSharedMaterial(i)?.SetFloat(m_FovProperty, fov);
     }
 
     private static void Dress(MeshRenderer? target, MeshRenderer? source)

@@ -181,4 +181,31 @@ public class ActivityTests
 
         Assert.Equal(["b", "c", "a", "adder", "b", "c", "a", "late"], order);
     }
+
+    [Fact]
+    public void A_lone_listener_is_kept_apart_from_strangers_and_one_it_adds_while_notified_waits_for_the_next_start()
+    {
+        var activity = Make();
+        var order = new List<string>();
+        void Stranger() => order.Add("stranger");
+        void Late() => order.Add("late");
+        void First()
+        {
+            order.Add("first");
+            if (order.Count == 1) activity.AddStartListener(Late);
+        }
+        activity.AddStartListener(First);
+        activity.RemoveStartListener(Stranger);
+
+        activity.ForceStart();
+        activity.ForceStop();
+        activity.ForceStart();
+        activity.ForceStop();
+        activity.RemoveStartListener(First);
+        activity.RemoveStartListener(Late);
+        activity.AddStartListener(Late);
+        activity.ForceStart();
+
+        Assert.Equal(["first", "first", "late", "late"], order);
+    }
 }

@@ -100,6 +100,11 @@ public class Activity
     internal static bool Notify(ListenerList<Action> listeners)
     {
         if (listeners.Count == 0) return false;
+        if (listeners.Single is { } single)
+        {
+            single();
+            return true;
+        }
         var items = listeners.Enter(out int count);
         try
         {

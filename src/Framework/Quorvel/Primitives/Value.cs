@@ -69,6 +69,11 @@ public class Value<T>
         if (m_Set.Count == 0) return;
         // Every listener hears the value this call set, even when one of them sets another.
         var value = m_CurrentValue;
+        if (m_Set.Single is { } single)
+        {
+            single(value);
+            return;
+        }
         var items = m_Set.Enter(out int count);
         try
         {

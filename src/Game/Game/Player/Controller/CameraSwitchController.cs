@@ -28,7 +28,11 @@ public class CameraSwitchController : Behaviour
     [SerializeField] private EngineCamera? _animationCamera;
 
     [NonSerialized] private readonly Subject<bool> _changeView = new();
-    [NonSerialized] private GameTaskCompletionSource? _finishMoveTask;
+    [NonSerialized] private Transition? _finishMoveTask;
+    [NonSerialized] private Transition? _freeTransitions;
+
+    // One transition source made with the hero, so even its first transition makes nothing.
+    public CameraSwitchController() => _freeTransitions = new Transition(this);
 
     /// <summary>True when the view becomes third person, false when it becomes first person.</summary>
     public Observable<bool> OnChangeView => _changeView;
@@ -47,42 +51,49 @@ public class CameraSwitchController : Behaviour
     public EngineCamera? AnimationCamera { get => _animationCamera; set => _animationCamera = value; }
 
     /// <summary>A transition has started and its animation has not reported its end yet.</summary>
-    public bool IsSwitching => _finishMoveTask is { IsCompleted: false };
+    public bool IsSwitching => _finishMoveTask is { InUse: true, IsSet: false };
 
-    public Task SwitchToThirdPersonCamera() =>
+    public ValueTask SwitchToThirdPersonCamera() =>
         Play(_weaponCamera, thirdPerson: true, firstPerson: false, toAnother: false, fromAnother: false, endView: true);
 
-    public Task SwitchToFirstPerson() =>
+    public ValueTask SwitchToFirstPerson() =>
         Play(_thirdPersonCamera, thirdPerson: false, firstPerson: true, toAnother: false, fromAnother: false, endView: false);
 
-    public Task SwitchToAnotherPerson() => Play(_thirdPersonCamera, thirdPerson: false, firstPerson: false, toAnother: true, fromAnother: null, endView: null);
+    public ValueTask SwitchToAnotherPerson() => Play(_thirdPersonCamera, thirdPerson: false, firstPerson: false, toAnother: true, fromAnother: null, endView: null);
 
-    public Task SwitchFromAnotherPerson() => Play(_thirdPersonCamera, thirdPerson: false, firstPerson: false, toAnother: null, fromAnother: true, endView: null);
+    public ValueTask SwitchFromAnotherPerson() => Play(_thirdPersonCamera, thirdPerson: false, firstPerson: false, toAnother: null, fromAnother: true, endView: null);
 
-    // The view announced at the end (true third person, false first person) is emitted here rather than by an awaiting
-    // wrapper: one transition, one task.
-    private async Task Play(EngineCamera? startCamera, bool thirdPerson, bool firstPerson, bool? toAnother, bool? fromAnother, bool? endView)
+    // Every transition has its own completion source; one whose awaiter has taken its end is used again, so the
+    // transitions of a level make nothing after the first. A transition left waiting by a newer one keeps its own.
+    private ValueTask Play(EngineCamera? startCamera, bool thirdPerson, bool firstPerson, bool? toAnother, bool? fromAnother, bool? endView)
     {
-        var finish = new GameTaskCompletionSource();
-        _finishMoveTask = finish;
-        ChangeToAnimationCamera();
-        if (IsAlive(_animationCamera) && IsAlive(startCamera)) _animationCamera!.Transform.Position = startCamera!.Transform.Position;
-
-        if (IsAlive(_cameraAnimator))
+        try
         {
-            var animator = _cameraAnimator!;
-            // The rig rests in the end state of its last transition; starting over lets a request for the view it
-            // already shows (a walk from third person to a pass-through point) play and end like any other.
-            animator.Rebind();
-            animator.SetBool(ThirdPerson, thirdPerson);
-            animator.SetBool(FirstPerson, firstPerson);
-            if (toAnother is { } to) animator.SetBool(ToAnotherPerson, to);
-            if (fromAnother is { } from) animator.SetBool(FromAnotherPerson, from);
-        }
+            var finish = _freeTransitions ?? new Transition(this);
+            _freeTransitions = finish.NextFree;
+            finish.NextFree = null;
+            var task = finish.Start(endView);
+            _finishMoveTask = finish;
+            ChangeToAnimationCamera();
+            if (IsAlive(_animationCamera) && IsAlive(startCamera)) _animationCamera!.Transform.Position = startCamera!.Transform.Position;
 
-        await finish;
-        ChangeToGameCamera();
-        if (endView is { } view) _changeView.OnNext(view);
+            if (IsAlive(_cameraAnimator))
+            {
+                var animator = _cameraAnimator!;
+                // The rig rests in the end state of its last transition; starting over lets a request for the view it
+                // already shows (a walk from third person to a pass-through point) play and end like any other.
+                animator.Rebind();
+                animator.SetBool(ThirdPerson, thirdPerson);
+                animator.SetBool(FirstPerson, firstPerson);
+                if (toAnother is { } to) animator.SetBool(ToAnotherPerson, to);
+                if (fromAnother is { } from) animator.SetBool(FromAnotherPerson, from);
+            }
+            return task;
+        }
+        catch (Exception ex)
+        {
+            return ValueTask.FromException(ex);
+        }
     }
 
     public void ChangeToAnimationCamera()
@@ -144,6 +155,32 @@ public class CameraSwitchController : Behaviour
     public void OnAnimationChangeViewToThirdPerson() => _changeView.OnNext(true);
 
     private void FinishMove() => _finishMoveTask?.TrySetResult();
+
+    // The game's cameras come back, and the view is announced, once the animation's end reaches the frame loop.
+    private sealed class Transition(CameraSwitchController owner) : ReusableCompletionSource
+    {
+        private bool? _endView;
+        public Transition? NextFree;
+
+        public ValueTask Start(bool? endView)
+        {
+            var task = Begin(owner);
+            _endView = endView;
+            return task;
+        }
+
+        protected override void OnEnd()
+        {
+            owner.ChangeToGameCamera();
+            if (_endView is { } view) owner._changeView.OnNext(view);
+        }
+
+        protected override void OnReleased()
+        {
+            NextFree = owner._freeTransitions;
+            owner._freeTransitions = this;
+        }
+    }
 
     protected override void OnDestroy() => _changeView.Dispose();
 

@@ -270,10 +270,10 @@ public class PlayerFacade : Behaviour
         _cameraSwitchController?.TurnOffGameCameras();
     }
 
-    public async Task SwitchFromAnotherPerson()
+    public ValueTask SwitchFromAnotherPerson()
     {
         SetListenerEnabled(true);
-        if (_cameraSwitchController is not null) await _cameraSwitchController.SwitchFromAnotherPerson();
+        return _cameraSwitchController?.SwitchFromAnotherPerson() ?? ValueTask.CompletedTask;
     }
 
     public float GetHealthProportion() => (Body?.Health.Val ?? MaxHealth) / MaxHealth;

@@ -86,8 +86,11 @@ public class PlayerLevelService : IStartable, IDisposable
             var marker = _levelService.GetPlayerSpawnIndex(index);
             if (marker is null || !marker) continue;
             var made = Make(marker, config.GetCharacterDescriptorById(marker.SkinId));
-            // The skin waits under its hero, so it goes with the level if its turn never comes.
-            made.Skin.Transform.SetParent(made.Player.Transform, false);
+            // The skin waits under its hero, so it goes with the level if its turn never comes; under the root that
+            // the hero's init puts it in, so the hand-over does not move it again.
+            var facade = made.Player.GetComponent<PlayerFacade>()!;
+            var root = facade.ThirdPersonRoot is { } thirdPerson && thirdPerson ? thirdPerson.Transform : made.Player.Transform;
+            made.Skin.Transform.SetParent(root, false);
             made.Skin.SetActive(false);
             made.Player.SetActive(false);
             _parked[index] = made;

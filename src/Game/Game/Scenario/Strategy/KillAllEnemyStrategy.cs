@@ -84,22 +84,29 @@ public class KillAllEnemyStrategy : IScenarioStrategy
         foreach (var marker in _levelService.TryGetSpawnersByStep(_scenarioStep)) _enemyRecyclingController.Spawn(marker);
     }
 
-    private async Task OnEnemyDead(EnemyDeadDto dto)
+    // The flow it runs is the death's task itself, which the caller watches: no task of its own around it.
+    private Task OnEnemyDead(EnemyDeadDto dto)
     {
-        // A death inside the wait after a cleared step (an enemy that ran on to the next step and fell) only has
-        // its kill effect: the move is already on its way.
-        if (HasAliveEnemyInStep() || IsLeavingStep)
+        try
         {
-            ApproveKillEffect(dto);
-            return;
+            // A death inside the wait after a cleared step (an enemy that ran on to the next step and fell) only has
+            // its kill effect: the move is already on its way.
+            if (HasAliveEnemyInStep() || IsLeavingStep)
+            {
+                ApproveKillEffect(dto);
+                return Task.CompletedTask;
+            }
+            if (!IsLastStep())
+            {
+                ApproveKillEffect(dto);
+                return MoveToNextSpawn();
+            }
+            return ProcessLastStep(dto);
         }
-        if (!IsLastStep())
+        catch (Exception ex)
         {
-            ApproveKillEffect(dto);
-            await MoveToNextSpawn();
-            return;
+            return Task.FromException(ex);
         }
-        await ProcessLastStep(dto);
     }
 
     private void OnEnemyWaveChange(OffsetToNextWaveEvent gameEvent)

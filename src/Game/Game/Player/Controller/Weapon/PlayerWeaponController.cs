@@ -104,7 +104,8 @@ public class PlayerWeaponController : Behaviour
         player.ActiveEquipmentItem.AddChangeListener(_onActiveItemChanged);
         player.EquippedItem.AddChangeListener(_onEquipped);
         if (PlayerEquipmentController is { } controller)
-            _useSubscription = controller.OnUseItem.Subscribe(this, static (_, self) => self.OnEquipmentControllerUsedItem()).AddTo(this);
+            // Ended in OnDestroy, with the object.
+            _useSubscription = controller.OnUseItem.Subscribe(this, static (_, self) => self.OnEquipmentControllerUsedItem());
     }
 
     /// <summary>One use of the held item, then a reload when it is empty.</summary>
