@@ -95,9 +95,8 @@ public sealed class RoutineRunner
 
     private void Step(Routine r)
     {
-        while (r.IsRunning && r.Stack.Count > 0)
+        while (r.IsRunning && r.Top is { } top)
         {
-            var top = r.Stack.Peek();
             bool more;
             try
             {
@@ -112,13 +111,13 @@ public sealed class RoutineRunner
             if (!r.IsRunning) return; // stopped from inside
             if (!more)
             {
-                r.Stack.Pop();
+                r.Pop();
                 continue;
             }
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
-                r.Stack.Push(nested);
+                r.Push(nested);
                 continue;
             }
             r.Waiting = yielded;

@@ -42,6 +42,21 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>
+    /// Takes <paramref name="source"/>'s shared materials, as assigning its <see cref="SharedMaterials"/> would, but
+    /// into this renderer's own list instead of through two copies.
+    /// </summary>
+    public void CopySharedMaterialsFrom(Renderer source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!ReferenceEquals(source, this))
+        {
+            _sharedMaterials.Clear();
+            _sharedMaterials.AddRange(source._sharedMaterials);
+        }
+        _ownsMaterials = false;
+    }
+
     /// <summary>This renderer's own copy of its first material, made on first use.</summary>
     public Material? Material
     {

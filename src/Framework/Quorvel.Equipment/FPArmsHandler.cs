@@ -99,6 +99,6 @@ public class FPArmsHandler : Behaviour
         var to = target.GetComponent<MeshFilter>();
         var from = source.GetComponent<MeshFilter>();
         if (to is not null && from is not null) to.SharedMesh = from.SharedMesh;
-        target.SharedMaterials = source.SharedMaterials;
+        target.CopySharedMaterialsFrom(source);
     }
 }

@@ -26,6 +26,14 @@ public class RoutineTests
         {
             Steps.Add("nested");
             yield return null;
+            yield return Deeper();
+            Steps.Add("nested again");
+        }
+
+        private IEnumerator Deeper()
+        {
+            Steps.Add("deeper");
+            yield return null;
         }
     }
 
@@ -45,7 +53,8 @@ public class RoutineTests
         host.RunFor(1.05f, 0.1f);
         Assert.Contains("after a second", b.Steps);
         host.RunFor(0.3f, 0.1f);
-        Assert.Equal("after nested", b.Steps[^1]);
+        // Each nested body resumes the one it was started from, two levels down and back.
+        Assert.Equal(["after a second", "nested", "deeper", "nested again", "after nested"], b.Steps[^5..]);
         Assert.False(r.IsRunning);
     }
 

@@ -137,6 +137,26 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void Copying_shared_materials_drops_own_copies_and_keeps_no_link_to_the_source()
+    {
+        using var host = new GameHost();
+        var red = new Material("Red");
+        var glass = new Material("Glass");
+        var source = SceneKit.Box(Vector3.Zero, Color.Red, material: red);
+        source.SharedMaterials = [red, glass];
+        var target = SceneKit.Box(Vector3.Zero, Color.Red);
+        _ = target.Material; // the target has made its own copy
+
+        target.CopySharedMaterialsFrom(source);
+        source.SharedMaterials = [glass];
+
+        Assert.Equal(new Material?[] { red, glass }, target.SharedMaterials);
+        // Owning nothing again: its own copy is made afresh from the new first material.
+        Assert.NotSame(red, target.Material);
+        Assert.Equal("Red (Instance)", target.Material!.Name);
+    }
+
+    [Fact]
     public void Overlays_run_in_order()
     {
         using var host = new GameHost();
