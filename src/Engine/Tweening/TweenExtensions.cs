@@ -7,24 +7,24 @@ namespace Engine.Tweening;
 public static class TweenExtensions
 {
     public static Tween MoveTo(this Transform transform, Vector3 position, float duration) =>
-        new Vector3Tween(Tween.RunnerOf(transform), transform, static o => ((Transform)o).Position, static (o, v) => ((Transform)o).Position = v, position, duration);
+        Vector3Tween.Make(Tween.RunnerOf(transform), transform, static o => ((Transform)o).Position, static (o, v) => ((Transform)o).Position = v, position, duration);
 
     public static Tween LocalMoveTo(this Transform transform, Vector3 localPosition, float duration) =>
-        new Vector3Tween(Tween.RunnerOf(transform), transform, static o => ((Transform)o).LocalPosition, static (o, v) => ((Transform)o).LocalPosition = v, localPosition, duration);
+        Vector3Tween.Make(Tween.RunnerOf(transform), transform, static o => ((Transform)o).LocalPosition, static (o, v) => ((Transform)o).LocalPosition = v, localPosition, duration);
 
     /// <summary>Turns to a world rotation along the shortest arc.</summary>
     public static Tween RotateTo(this Transform transform, Quaternion rotation, float duration) =>
-        new QuaternionTween(Tween.RunnerOf(transform), transform, static o => ((Transform)o).Rotation, static (o, v) => ((Transform)o).Rotation = v, rotation, duration);
+        QuaternionTween.Make(Tween.RunnerOf(transform), transform, static o => ((Transform)o).Rotation, static (o, v) => ((Transform)o).Rotation = v, rotation, duration);
 
     public static Tween LocalRotateTo(this Transform transform, Quaternion localRotation, float duration) =>
-        new QuaternionTween(Tween.RunnerOf(transform), transform, static o => ((Transform)o).LocalRotation, static (o, v) => ((Transform)o).LocalRotation = v, localRotation, duration);
+        QuaternionTween.Make(Tween.RunnerOf(transform), transform, static o => ((Transform)o).LocalRotation, static (o, v) => ((Transform)o).LocalRotation = v, localRotation, duration);
 
     /// <summary>Rotates by Euler degrees about the transform's own axes, added to its local rotation at start; (0, 0, 360) is a full spin.</summary>
     public static Tween LocalRotateBy(this Transform transform, Vector3 eulerDegrees, float duration) =>
         new LocalRotateByTween(Tween.RunnerOf(transform), transform, eulerDegrees, duration);
 
     public static Tween ScaleTo(this Transform transform, Vector3 localScale, float duration) =>
-        new Vector3Tween(Tween.RunnerOf(transform), transform, static o => ((Transform)o).LocalScale, static (o, v) => ((Transform)o).LocalScale = v, localScale, duration);
+        Vector3Tween.Make(Tween.RunnerOf(transform), transform, static o => ((Transform)o).LocalScale, static (o, v) => ((Transform)o).LocalScale = v, localScale, duration);
 
     public static Tween ScaleTo(this Transform transform, float uniformScale, float duration) =>
         transform.ScaleTo(new Vector3(uniformScale), duration);

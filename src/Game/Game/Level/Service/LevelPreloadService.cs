@@ -152,7 +152,7 @@ public class LevelPreloadService
         });
         _rewardFinishLevelService.PrepareReward();
         PlayerService.PrepareResourceChange();
-        _presenterFactory.GetPresenter<ResultLevelDialogPresenter>();
+        _presenterFactory.GetPresenter<ResultLevelDialogPresenter>().PrepareShow();
         // The first ragdoll's contacts would compile the physics solver in the middle of play and the first ragdolls'
         // grow its contact containers; the hero's first push-out would set up the depth solver's work space.
         PhysicsCodeWarmUp.Run();
