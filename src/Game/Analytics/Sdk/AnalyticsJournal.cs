@@ -58,6 +58,13 @@ public sealed class AnalyticsJournal
     public void Append(Action<Utf8JsonWriter> writeMembers)
     {
         ArgumentNullException.ThrowIfNull(writeMembers);
+        Append(writeMembers, static (w, write) => write(w));
+    }
+
+    /// <summary>Appends one record whose members the callback writes from the state (a static callback makes no closure).</summary>
+    public void Append<TState>(TState state, Action<Utf8JsonWriter, TState> writeMembers)
+    {
+        ArgumentNullException.ThrowIfNull(writeMembers);
         lock (_gate)
         {
             // One record is built in a buffer kept from record to record, then goes to the file in one unbuffered write.
@@ -65,7 +72,7 @@ public sealed class AnalyticsJournal
             var writer = _writer ??= new Utf8JsonWriter(_record, s_options);
             writer.Reset(_record);
             writer.WriteStartObject();
-            writeMembers(writer);
+            writeMembers(writer, state);
             writer.WriteEndObject();
             writer.Flush();
             _record.Write("\n"u8);
