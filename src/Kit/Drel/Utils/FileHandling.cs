@@ -25,11 +25,11 @@ public static class FileHandling
             var (directory, target) = PlaceOf(path);
             if (!Directory.Exists(directory)) Directory.CreateDirectory(directory);
             temp = AtomicFile.TemporaryPathFor(target);
-            // Unbuffered: the bytes go to the file in one write, with no stream buffer made for each save.
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // A bare handle: the bytes go to the file in one write, with no stream made for each save.
+            using (var file = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(contents);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(file, contents, fileOffset: 0);
+                RandomAccess.FlushToDisk(file);
             }
             File.Move(temp, path, overwrite: true);
             temp = null;
