@@ -40,16 +40,19 @@ public sealed class Sequence : Tween
     // Storage kept ahead for recycled sequences, outside the runner until it is handed out.
     internal Sequence(TweenRunner runner, int capacity, bool kept) : base(runner)
     {
-        _items = capacity == 0 ? [] : new Item[capacity];
+        _items = [];
         Recycles = kept;
+        EnsureRoom(capacity);
     }
 
     /// <summary>Made by <see cref="Tween.RecycledSequence"/>: the runner takes its storage back once it drops it.</summary>
     internal bool Recycles { get; init; }
 
+    // Room for the items and for their marks (a start, and an end for a tween), so a start makes no array either.
     internal void EnsureRoom(int capacity)
     {
         if (_items.Length < capacity) _items = new Item[capacity];
+        if (_marks.Length < 2 * capacity) _marks = new float[2 * capacity];
     }
 
     // Kept storage made a new, empty sequence.
