@@ -26,7 +26,8 @@ public abstract partial class Tween
     private State _state;
     private bool _paused;
 
-    private enum State { Active, Completed, Killed }
+    // A byte: with the bools it fills the padding the reuse generation would otherwise cost every tween.
+    private enum State : byte { Active, Completed, Killed }
 
     internal Tween(TweenRunner runner, object? target, float duration)
     {

@@ -62,7 +62,10 @@ public static class TweenExtensions
     /// <summary>Kills the active tweens animating this object's transform; returns how many.</summary>
     public static int KillTweens(this GameObject gameObject, bool complete = false) => gameObject.Transform.KillTweens(complete);
 
-    // Every accessor made at the first tween of any kind, not one pair at the first tween of each (in the middle of play).
+    /// <summary>Makes every kind's target accessors now, so that no first tween of a kind makes its own in the middle of play.</summary>
+    internal static void PrepareAccessors() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Access).TypeHandle);
+
+    // Every accessor made at once (ahead, or at the first tween of any kind), not a pair at the first tween of each.
     private static class Access
     {
         public static readonly Func<object, Vector3> Position = static o => ((Transform)o).Position;

@@ -59,11 +59,12 @@ public sealed class TweenRunner : IFrameSystem
     /// <summary>
     /// Makes storage ahead for <see cref="Tween.RecycledSequence"/>: sequences with room for the given items, and
     /// tweens for moves and scales (<c>MoveTo</c>, <c>LocalMoveTo</c>, <c>ScaleTo</c>) and for turns (<c>RotateTo</c>,
-    /// <c>LocalRotateTo</c>), so that the first of them, made in the middle of play, allocate nothing. Counts are
-    /// totals kept, not added: what is already kept counts.
+    /// <c>LocalRotateTo</c>), so that the first of them, made in the middle of play, allocate nothing (the tween kinds'
+    /// target accessors are made too). Counts are totals kept, not added: what is already kept counts.
     /// </summary>
     public void Reserve(int sequences, int itemsEach, int movesAndScales, int turns)
     {
+        TweenExtensions.PrepareAccessors();
         ArgumentOutOfRangeException.ThrowIfNegative(sequences);
         ArgumentOutOfRangeException.ThrowIfNegative(itemsEach);
         ArgumentOutOfRangeException.ThrowIfNegative(movesAndScales);
@@ -76,9 +77,20 @@ public sealed class TweenRunner : IFrameSystem
 
     internal bool TakeKept([NotNullWhen(true)] out Sequence? sequence) => _keptSequences.TryPop(out sequence);
 
-    internal bool TakeKept([NotNullWhen(true)] out Vector3Tween? tween) => _keptVectors.TryPop(out tween);
+    // Only tweens made for a recycled sequence take kept tween storage: others would use up what was reserved for it.
+    internal int KeptStorageScopes;
 
-    internal bool TakeKept([NotNullWhen(true)] out QuaternionTween? tween) => _keptRotations.TryPop(out tween);
+    internal bool TakeKept([NotNullWhen(true)] out Vector3Tween? tween)
+    {
+        tween = null;
+        return KeptStorageScopes > 0 && _keptVectors.TryPop(out tween);
+    }
+
+    internal bool TakeKept([NotNullWhen(true)] out QuaternionTween? tween)
+    {
+        tween = null;
+        return KeptStorageScopes > 0 && _keptRotations.TryPop(out tween);
+    }
 
     /// <summary>Takes back the storage of a tween that nothing drives any more; kinds without a store are left to the collector.</summary>
     internal void Keep(Tween tween)

@@ -91,6 +91,28 @@ public class RecycledSequenceTests
         Assert.Equal(2, sequences); // the running one and the one given back before it
     }
 
+    /// <summary>Storage made ahead for a recycled sequence is not used up by tweens made elsewhere in the meantime.</summary>
+    [Fact]
+    public void Only_tweens_made_inside_a_kept_storage_scope_take_the_storage_made_ahead()
+    {
+        using var host = new GameHost();
+        var pointer = new GameObject("pointer").Transform;
+        TweenRunner.For(host.World).Reserve(sequences: 1, itemsEach: 2, movesAndScales: 1, turns: 1);
+        var other = new GameObject("other").Transform;
+        var elsewhere = new[] { other.MoveTo(Vector3.One, 1f), other.ScaleTo(2f, 1f), other.RotateTo(Quaternion.Identity, 1f) };
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sequence = Tween.RecycledSequence(2);
+        using (Tween.UseKeptStorage())
+            sequence.Append(pointer.MoveTo(Vector3.UnitX, 0.5f)).Join(pointer.RotateTo(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f), 0.5f));
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.All(elsewhere, t => Assert.True(t.IsActive));
+        host.RunFor(0.6f, Dt);
+        Assert.Equal(Vector3.UnitX, pointer.Position);
+    }
+
     [Fact]
     public void A_recycled_sequence_is_not_put_inside_another()
     {
@@ -101,6 +123,7 @@ public class RecycledSequenceTests
 
     private static Sequence Lay(Sequence sequence, Transform pointer, Vector3 to, Action<Tween> move, Action reached)
     {
+        using var kept = Tween.UseKeptStorage();
         var tween = pointer.MoveTo(to, 0.5f).SetEase(Ease.Linear);
         move(tween);
         sequence.Append(tween);
@@ -135,6 +158,7 @@ public class RecycledSequenceTests
             // Made while the sweep before is still running its last callback.
             if (_recycled && Seen.Count < 8) Seen.Add(sequence);
             _back = !_back;
+            using var kept = Tween.UseKeptStorage();
             sequence.Append(Pointer.MoveTo(new Vector3(_back ? 2f : 0f, 0f, 0f), 0.3f).SetEase(Ease.Linear));
             sequence.Join(Pointer.RotateTo(_back ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f), 0.3f));
             sequence.AppendCallback(_again);

@@ -125,8 +125,11 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
         var slots = UiView.MultiplierRewards;
         var sequence = Tween.RecycledSequence(RouletteItems(slots.Length));
         _casinoSequence = sequence.Handle;
-        for (int i = 1; i < slots.Length; i++) AppendMove(sequence, slots[i]);
-        for (int i = slots.Length - 2; i >= 0; i--) AppendMove(sequence, slots[i]);
+        using (Tween.UseKeptStorage())
+        {
+            for (int i = 1; i < slots.Length; i++) AppendMove(sequence, slots[i]);
+            for (int i = slots.Length - 2; i >= 0; i--) AppendMove(sequence, slots[i]);
+        }
         // Only the roulette that runs can reach its end: each new one kills the one before.
         sequence.AppendCallback(_restartRoulette);
     }

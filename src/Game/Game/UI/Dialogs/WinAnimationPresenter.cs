@@ -67,10 +67,13 @@ public class WinAnimationPresenter : IDisposable
         _mark = descriptor.HasBossInLevel ? _uiView.BossKilledMark : _uiView.CompletedMark;
         _shownReward = info;
         var sequence = Tween.RecycledSequence(SequenceItems);
-        for (int part = 0; part < MenuButtonPart; part++) AppendPunch(sequence, part);
-        sequence.AppendCallback(_showShownReward);
-        sequence.AppendInterval(MENU_BUTTON_DELAY);
-        AppendPunch(sequence, MenuButtonPart);
+        using (Tween.UseKeptStorage())
+        {
+            for (int part = 0; part < MenuButtonPart; part++) AppendPunch(sequence, part);
+            sequence.AppendCallback(_showShownReward);
+            sequence.AppendInterval(MENU_BUTTON_DELAY);
+            AppendPunch(sequence, MenuButtonPart);
+        }
         _winAnimationSequence = sequence.Handle;
     }
 
