@@ -17,7 +17,14 @@ public static class AtomicFile
     public static string TemporaryPathFor(string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
-        return path + "." + Guid.NewGuid().ToString("N") + TemporarySuffix;
+        // Written in place: the digits make no string of their own.
+        return string.Create(path.Length + 1 + GuidDigits + TemporarySuffix.Length, path, static (name, target) =>
+        {
+            target.CopyTo(name);
+            name[target.Length] = '.';
+            Guid.NewGuid().TryFormat(name.Slice(target.Length + 1, GuidDigits), out _, "N");
+            TemporarySuffix.CopyTo(name[(target.Length + 1 + GuidDigits)..]);
+        });
     }
 
     /// <summary>True when <paramref name="fileName"/> is a temporary file name of the target file name.</summary>

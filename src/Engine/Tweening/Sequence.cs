@@ -37,6 +37,50 @@ public sealed class Sequence : Tween
         SetEase(Ease.Linear);
     }
 
+    // Storage kept ahead for recycled sequences, outside the runner until it is handed out.
+    internal Sequence(TweenRunner runner, int capacity, bool kept) : base(runner)
+    {
+        _items = [];
+        Recycles = kept;
+        EnsureRoom(capacity);
+    }
+
+    /// <summary>Made by <see cref="Tween.RecycledSequence"/>: the runner takes its storage back once it drops it.</summary>
+    internal bool Recycles { get; init; }
+
+    // Room for the items and for their marks (a start, and an end for a tween), so a start makes no array either.
+    internal void EnsureRoom(int capacity)
+    {
+        if (_items.Length < capacity) _items = new Item[capacity];
+        if (_marks.Length < 2 * capacity) _marks = new float[2 * capacity];
+    }
+
+    // Kept storage made a new, empty sequence.
+    internal void Restart(int capacity)
+    {
+        EnsureRoom(capacity);
+        _count = 0;
+        _markCount = 0;
+        _lastStart = 0f;
+        _time = 0f;
+        _loop = -1;
+        Reuse(null, 0f);
+        SetEase(Ease.Linear);
+    }
+
+    // Gives its own tweens' storage and then its own back to the runner, holding on to nothing.
+    internal void Recycle()
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            if (_items[i].Tween is { InRunner: false } tween) Runner.Keep(tween);
+            _items[i] = default;
+        }
+        _count = 0;
+        _markCount = 0;
+        Runner.Keep(this);
+    }
+
     public Sequence Append(Tween tween) => Place(Duration, tween);
 
     /// <summary>Plays the tween alongside the item placed last, from its start.</summary>
@@ -81,6 +125,7 @@ public sealed class Sequence : Tween
         ArgumentNullException.ThrowIfNull(tween);
         EnsureEditable("Adding to a sequence");
         if (ReferenceEquals(tween, this)) throw new ArgumentException("A sequence cannot contain itself.", nameof(tween));
+        if (tween is Sequence { Recycles: true }) throw new ArgumentException("A recycled sequence plays on its own, not inside another sequence.", nameof(tween));
         if (!ReferenceEquals(tween.Runner, Runner)) throw new ArgumentException("The tween belongs to another world.", nameof(tween));
         if (!tween.IsConfigurable)
             throw new ArgumentException("Only a new tween that has not started and is in no other sequence can be added to a sequence.", nameof(tween));
@@ -138,7 +183,7 @@ public sealed class Sequence : Tween
         int tweens = 0;
         for (int i = 0; i < _count; i++)
             if (items[i].Tween is not null) tweens++;
-        var marks = _count == 0 ? [] : new float[_count + tweens];
+        var marks = _marks.Length >= _count + tweens ? _marks : new float[_count + tweens];
         int n = 0;
         for (int i = 0; i < _count; i++)
         {

@@ -26,6 +26,28 @@ public abstract partial class Tween
     /// <summary>An empty sequence with room for <paramref name="capacity"/> tweens and callbacks before it grows.</summary>
     public static Sequence Sequence(int capacity) => new(TweenRunner.Current, capacity);
 
+    /// <summary>
+    /// An empty sequence like <see cref="Sequence(int)"/> whose storage, and that of its moves, scales and turns, is
+    /// reused for later tweens once it is completed or killed and the runner has dropped it. For an owner that keeps
+    /// only its <see cref="Tween.Handle"/> and no reference to it or to the tweens put into it; it plays on its own,
+    /// never inside another sequence. Its tweens take kept storage when made inside <see cref="UseKeptStorage"/>.
+    /// </summary>
+    public static Sequence RecycledSequence(int capacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(capacity);
+        var runner = TweenRunner.Current;
+        if (!runner.TakeKept(out Sequence? sequence)) return new Sequence(runner, capacity) { Recycles = true };
+        sequence.Restart(capacity);
+        return sequence;
+    }
+
+    /// <summary>
+    /// Until the scope is disposed, the moves, scales and turns made on the current world come from storage kept for
+    /// recycled sequences (given back by them, or made ahead by <see cref="TweenRunner.Reserve"/>): for laying out a
+    /// <see cref="RecycledSequence"/>. Tweens made outside such a scope never take that storage.
+    /// </summary>
+    public static KeptStorageScope UseKeptStorage() => new(TweenRunner.Current);
+
     /// <summary>Kills the current world's active tweens of the target; returns how many.</summary>
     public static int KillTweensOf(object target, bool complete = false) => TweenRunner.Current.KillTweensOf(target, complete);
 

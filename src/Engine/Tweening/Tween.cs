@@ -26,7 +26,8 @@ public abstract partial class Tween
     private State _state;
     private bool _paused;
 
-    private enum State { Active, Completed, Killed }
+    // A byte: with the bools it fills the padding the reuse generation would otherwise cost every tween.
+    private enum State : byte { Active, Completed, Killed }
 
     internal Tween(TweenRunner runner, object? target, float duration)
     {
@@ -38,12 +39,19 @@ public abstract partial class Tween
         runner.Add(this);
     }
 
+    // A blank kept in the runner's reserve: inactive and outside the runner until it is handed out.
+    private protected Tween(TweenRunner runner)
+    {
+        Runner = runner;
+        _state = State.Killed;
+    }
+
     internal TweenRunner Runner { get; }
 
     internal Sequence? Parent { get; set; }
 
     /// <summary>What the tween animates (a transform, a colour target, ...), or null for virtual tweens and sequences.</summary>
-    public object? Target { get; }
+    public object? Target { get; private set; }
 
     /// <summary>Seconds of one loop, without the delay.</summary>
     public float Duration { get; private protected set; }
@@ -270,6 +278,49 @@ public abstract partial class Tween
     private protected virtual void OnKilled() { }
 
     private protected float Eased(float p) => Easing.Evaluate(Ease, p);
+
+    // --- Reuse (storage of recycled sequences; see Tween.RecycledSequence) ---
+
+    // Raised each time the storage is given back, so that handles taken before stop reaching it.
+    internal int Generation { get; private set; }
+
+    /// <summary>A reference that stops reaching this tween once its storage is reused (recycled sequences and their tweens).</summary>
+    public TweenHandle Handle => new(this, Generation);
+
+    /// <summary>Makes kept storage a new tween: every setting as a new tween has them, then into the runner.</summary>
+    private protected void Reuse(object? target, float duration)
+    {
+        if (float.IsNaN(duration) || float.IsInfinity(duration) || duration < 0f)
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration is a finite number of seconds, zero or more.");
+        _delay = 0f;
+        _loops = 1;
+        _loopType = LoopType.Restart;
+        _position = 0f;
+        _started = false;
+        _atStart = true;
+        _atEnd = false;
+        _paused = false;
+        _state = State.Active;
+        Ease = Easing.Default;
+        IsUnscaled = false;
+        ReplayedInTick = -1;
+        Target = target;
+        Duration = duration;
+        Runner.Add(this);
+    }
+
+    /// <summary>Lets go of everything the tween held and ends its handles; the storage then waits for reuse.</summary>
+    internal void Release()
+    {
+        _state = State.Killed;
+        Target = null;
+        Parent = null;
+        _link = null;
+        _onComplete = null;
+        _onUpdate = null;
+        _completion = null;
+        Generation++;
+    }
 
     private void Guard(Action? callback, string what)
     {

@@ -6,17 +6,31 @@ namespace Engine.Tweening;
 
 internal sealed class Vector3Tween : Tween
 {
-    private readonly Func<object, Vector3> _get;
-    private readonly Action<object, Vector3> _set;
-    private readonly Vector3 _end;
+    private Func<object, Vector3> _get = null!;
+    private Action<object, Vector3> _set = null!;
+    private Vector3 _end;
     private Vector3 _start;
 
-    public Vector3Tween(TweenRunner runner, object target, Func<object, Vector3> get, Action<object, Vector3> set, Vector3 end, float duration)
+    private Vector3Tween(TweenRunner runner, object target, Func<object, Vector3> get, Action<object, Vector3> set, Vector3 end, float duration)
         : base(runner, target, duration)
     {
         _get = get;
         _set = set;
         _end = end;
+    }
+
+    internal Vector3Tween(TweenRunner runner) : base(runner) { }
+
+    /// <summary>A new tween, in kept storage when the runner has some.</summary>
+    public static Vector3Tween Make(TweenRunner runner, object target, Func<object, Vector3> get, Action<object, Vector3> set, Vector3 end, float duration)
+    {
+        if (!runner.TakeKept(out Vector3Tween? tween)) return new Vector3Tween(runner, target, get, set, end, duration);
+        tween.Reuse(target, duration);
+        tween._get = get;
+        tween._set = set;
+        tween._end = end;
+        tween._start = default;
+        return tween;
     }
 
     private protected override void OnStart() => _start = _get(Target!);
@@ -26,17 +40,31 @@ internal sealed class Vector3Tween : Tween
 
 internal sealed class QuaternionTween : Tween
 {
-    private readonly Func<object, Quaternion> _get;
-    private readonly Action<object, Quaternion> _set;
-    private readonly Quaternion _end;
+    private Func<object, Quaternion> _get = null!;
+    private Action<object, Quaternion> _set = null!;
+    private Quaternion _end;
     private Quaternion _start;
 
-    public QuaternionTween(TweenRunner runner, object target, Func<object, Quaternion> get, Action<object, Quaternion> set, Quaternion end, float duration)
+    private QuaternionTween(TweenRunner runner, object target, Func<object, Quaternion> get, Action<object, Quaternion> set, Quaternion end, float duration)
         : base(runner, target, duration)
     {
         _get = get;
         _set = set;
         _end = Quaternion.Normalize(end);
+    }
+
+    internal QuaternionTween(TweenRunner runner) : base(runner) { }
+
+    /// <summary>A new tween, in kept storage when the runner has some.</summary>
+    public static QuaternionTween Make(TweenRunner runner, object target, Func<object, Quaternion> get, Action<object, Quaternion> set, Quaternion end, float duration)
+    {
+        if (!runner.TakeKept(out QuaternionTween? tween)) return new QuaternionTween(runner, target, get, set, end, duration);
+        tween.Reuse(target, duration);
+        tween._get = get;
+        tween._set = set;
+        tween._end = Quaternion.Normalize(end);
+        tween._start = default;
+        return tween;
     }
 
     private protected override void OnStart() => _start = _get(Target!);

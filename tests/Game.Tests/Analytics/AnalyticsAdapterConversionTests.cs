@@ -58,6 +58,16 @@ public sealed class AnalyticsAdapterConversionTests
     }
 
     [Fact]
+    public void A_map_that_is_not_a_plain_dictionary_is_written_whole_in_its_own_order()
+    {
+        var sorted = new SortedList<string, object?> { ["b"] = 2, ["a"] = "x", ["c"] = LevelResult.Lose };
+        var wrapped = new System.Collections.ObjectModel.ReadOnlyDictionary<string, object?>(new Dictionary<string, object?> { ["b"] = 2, ["a"] = "x" });
+        Assert.Equal("e:a_x:b_2:c_Lose", GameAnalyticsAdapter.DesignEventId("e", sorted));
+        Assert.Equal("{\n    \"a\": \"x\",\n    \"b\": \"2\",\n    \"c\": \"Lose\"\n}", AppMetricAdapter.ConvertDictionaryToJson(sorted));
+        Assert.Equal("e:b_2:a_x", GameAnalyticsAdapter.DesignEventId("e", wrapped));
+    }
+
+    [Fact]
     public void Numbers_are_written_invariantly_into_the_texts_whatever_the_culture()
     {
         var culture = System.Globalization.CultureInfo.CurrentCulture;

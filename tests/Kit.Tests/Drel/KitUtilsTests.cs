@@ -57,6 +57,27 @@ public class KitUtilsTests
     }
 
     [Fact]
+    public void Safe_writes_to_several_paths_in_turn_each_land_in_their_own_file()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "sightline-files-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // Same name in two folders, two names in one folder, the folder made by the first write to it.
+            string a = Path.Combine(root, "a", "save.json"), b = Path.Combine(root, "b", "save.json"), other = Path.Combine(root, "a", "other.json");
+            FileHandling.PrepareWrite(b);
+            Assert.False(Directory.Exists(Path.Combine(root, "b")));
+            foreach (var (path, text) in new[] { (a, "1"), (b, "2"), (other, "3"), (a, "4"), (b, "5") })
+                Assert.True(FileHandling.CreateDirectoryIfDoesntExistAndWriteAllText(path, text, out _));
+            Assert.Equal(["4", "5", "3"], new[] { a, b, other }.Select(File.ReadAllText));
+            Assert.Equal(3, Directory.GetFiles(root, "*", SearchOption.AllDirectories).Length);
+        }
+        finally
+        {
+            if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Random_picks_of_empty_sequences_give_defaults()
     {
         Assert.Equal(0, new List<int>().RandomIndex());

@@ -21,6 +21,30 @@ internal static class AnalyticsValueText
         _ => text.Append(Of(value)),
     };
 
+    /// <summary>The map's pairs in its own order; a plain dictionary is walked without boxing its enumerator.</summary>
+    public static Pairs PairsOf(IReadOnlyDictionary<string, object?> parameters) => new(parameters);
+
+    public readonly struct Pairs(IReadOnlyDictionary<string, object?> parameters)
+    {
+        public Enumerator GetEnumerator() => new(parameters);
+    }
+
+    public struct Enumerator
+    {
+        private Dictionary<string, object?>.Enumerator _plain;
+        private readonly IEnumerator<KeyValuePair<string, object?>>? _other;
+
+        internal Enumerator(IReadOnlyDictionary<string, object?> parameters)
+        {
+            if (parameters is Dictionary<string, object?> plain) _plain = plain.GetEnumerator();
+            else _other = parameters.GetEnumerator();
+        }
+
+        public KeyValuePair<string, object?> Current => _other is null ? _plain.Current : _other.Current;
+
+        public bool MoveNext() => _other?.MoveNext() ?? _plain.MoveNext();
+    }
+
     /// <summary>An empty builder, the one kept from the last <see cref="Finish"/> when there is one: an event's texts are built one at a time.</summary>
     public static StringBuilder Start(string? head = null)
     {

@@ -44,7 +44,7 @@ public class AppMetricAdapter : IAnalyticsAdapter
     public static string ConvertDictionaryToJson(IReadOnlyDictionary<string, object?> parameters)
     {
         var json = AnalyticsValueText.Start("{\n");
-        foreach (var pair in parameters)
+        foreach (var pair in AnalyticsValueText.PairsOf(parameters))
             AnalyticsValueText.AppendTo(json.Append("    \"").Append(pair.Key).Append("\": \""), pair.Value).Append("\",\n");
         if (parameters.Count > 0) json.Length -= 2;
         json.Append("\n}");

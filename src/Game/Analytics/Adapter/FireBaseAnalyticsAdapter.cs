@@ -53,7 +53,7 @@ public class FireBaseAnalyticsAdapter : IAnalyticsAdapter
         }
         var converted = new FirebaseParameter[parameters.Count];
         int i = 0;
-        foreach (var pair in parameters) converted[i++] = CreateParam(pair.Key, pair.Value);
+        foreach (var pair in AnalyticsValueText.PairsOf(parameters)) converted[i++] = CreateParam(pair.Key, pair.Value);
         _sdk.LogEvent(eventName, converted);
     }
 

@@ -34,7 +34,7 @@ public class GameAnalyticsAdapter : IAnalyticsAdapter
     public static string DesignEventId(string eventName, IReadOnlyDictionary<string, object?> parameters)
     {
         var id = AnalyticsValueText.Start(eventName);
-        foreach (var pair in parameters)
+        foreach (var pair in AnalyticsValueText.PairsOf(parameters))
             AnalyticsValueText.AppendTo(id.Append(':').Append(pair.Key).Append('_'), pair.Value);
         return AnalyticsValueText.Finish(id);
     }

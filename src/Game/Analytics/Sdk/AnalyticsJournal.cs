@@ -58,20 +58,28 @@ public sealed class AnalyticsJournal
     public void Append(Action<Utf8JsonWriter> writeMembers)
     {
         ArgumentNullException.ThrowIfNull(writeMembers);
+        Append(writeMembers, static (w, write) => write(w));
+    }
+
+    /// <summary>Appends one record whose members the callback writes from the state (a static callback makes no closure).</summary>
+    public void Append<TState>(TState state, Action<Utf8JsonWriter, TState> writeMembers)
+    {
+        ArgumentNullException.ThrowIfNull(writeMembers);
         lock (_gate)
         {
-            // One record is built in a buffer kept from record to record, then goes to the file in one unbuffered write.
+            // One record is built in a buffer kept from record to record, then goes to the file in one write.
             _record.ResetWrittenCount();
             var writer = _writer ??= new Utf8JsonWriter(_record, s_options);
             writer.Reset(_record);
             writer.WriteStartObject();
-            writeMembers(writer);
+            writeMembers(writer, state);
             writer.WriteEndObject();
             writer.Flush();
             _record.Write("\n"u8);
             if (!Directory.Exists(_folder)) Directory.CreateDirectory(_folder);
-            using (var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0))
-                file.Write(_record.WrittenSpan);
+            // A bare handle, no stream: the record goes after what the file holds, in one write.
+            using (var file = File.OpenHandle(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read))
+                RandomAccess.Write(file, _record.WrittenSpan, RandomAccess.GetLength(file));
             if (_record.Capacity > KeptRecordBytes) _record = new ArrayBufferWriter<byte>(RecordBytes);
             writer.Reset(_record);
         }

@@ -11,7 +11,8 @@ namespace Drel.Sound;
 internal sealed class SoundManagerState
 {
     public readonly List<LoopingAudioSource> Music = new();
-    public readonly List<AudioSource> MusicOneShot = new();
+    // Room made with the state: the first music one-shot (a level's win) adds no array in its frame.
+    public readonly List<AudioSource> MusicOneShot = new(4);
     public readonly List<LoopingAudioSource> Sounds = new();
     public readonly HashSet<LoopingAudioSource> PersistedSounds = new();
     public readonly Dictionary<AudioClip, List<float>> SoundsOneShot = new();

@@ -22,15 +22,14 @@ public static class FileHandling
         string? temp = null;
         try
         {
-            var directory = Path.GetDirectoryName(path);
-            if (string.IsNullOrEmpty(directory)) directory = ".";
+            var (directory, target) = PlaceOf(path);
             if (!Directory.Exists(directory)) Directory.CreateDirectory(directory);
-            temp = AtomicFile.TemporaryPathFor(Path.Combine(directory, Path.GetFileName(path)));
-            // Unbuffered: the bytes go to the file in one write, with no stream buffer made for each save.
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            temp = AtomicFile.TemporaryPathFor(target);
+            // A bare handle: the bytes go to the file in one write, with no stream made for each save.
+            using (var file = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(contents);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(file, contents, fileOffset: 0);
+                RandomAccess.FlushToDisk(file);
             }
             File.Move(temp, path, overwrite: true);
             temp = null;
@@ -48,6 +47,28 @@ public static class FileHandling
             }
             return false;
         }
+    }
+
+    /// <summary>Works out, touching no file, what a write of the path works out first (its folder, the temporary names' making), so the first write does not.</summary>
+    public static void PrepareWrite(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        _ = AtomicFile.TemporaryPathFor(PlaceOf(path).Target);
+    }
+
+    // The folder and the full name of the path written last on this thread: a save writes the same path every time.
+    [ThreadStatic] private static string? t_lastPath;
+    [ThreadStatic] private static (string Directory, string Target) t_lastPlace;
+
+    private static (string Directory, string Target) PlaceOf(string path)
+    {
+        if (string.Equals(path, t_lastPath, StringComparison.Ordinal)) return t_lastPlace;
+        var directory = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(directory)) directory = ".";
+        var place = (directory, Path.Combine(directory, Path.GetFileName(path)));
+        t_lastPlace = place;
+        t_lastPath = path;
+        return place;
     }
 
     public static void DeleteIfExists(string path)

@@ -42,8 +42,8 @@ public class UIPresenterService
         var view = presenter.GetUiView();
         view.ViewCanvas.OverrideSorting = true;
         SetOrder(view, _maxSortingOrder);
-        var hide = new CompositeDisposable();
-        presenter.OnHide.Subscribe(_ => HidePresenter<T>()).AddTo(hide);
+        var hide = new CompositeDisposable(1);
+        presenter.OnHide.Subscribe(this, static (_, service) => service.HidePresenter<T>()).AddTo(hide);
         _showedPresenters.Add(new PresenterData(view, presenter, _maxSortingOrder, hide));
         presenter.Show(showParameters);
         return presenter;
@@ -100,5 +100,6 @@ public class UIPresenterService
 
     private static void SetOrder(UiView view, int order) => view.ViewCanvas.SortingOrder = order;
 
-    private sealed record PresenterData(UiView UiView, IUiPresenter Presenter, int Order, CompositeDisposable HideDisposable);
+    // A value in the stack's list: a show and each reorder of the stack make no object of their own.
+    private readonly record struct PresenterData(UiView UiView, IUiPresenter Presenter, int Order, CompositeDisposable HideDisposable);
 }

@@ -11,7 +11,8 @@ public sealed class AppMetricaSdk
     public const string ServiceName = "appmetrica";
 
     private readonly AnalyticsJournal _journal;
-    private readonly List<(string Name, string Json)> _buffer = new();
+    private List<(string Name, string Json)> _buffer = new();
+    private List<(string Name, string Json)> _sending = new();
 
     public AppMetricaSdk(AnalyticsJournal journal)
     {
@@ -56,15 +57,24 @@ public sealed class AppMetricaSdk
     public void SendEventsBuffer()
     {
         if (_buffer.Count == 0) return;
-        var pending = _buffer.ToArray();
-        _buffer.Clear();
-        foreach (var (name, json) in pending)
+        // The two lists swap: events reported while these are written wait in the other for the next send.
+        var pending = _buffer;
+        _buffer = _sending;
+        _sending = pending;
+        try
         {
-            _journal.Append(w =>
+            foreach (var entry in pending)
             {
-                w.WriteString("event", name);
-                w.WriteString("json", json);
-            });
+                _journal.Append(entry, static (w, e) =>
+                {
+                    w.WriteString("event", e.Name);
+                    w.WriteString("json", e.Json);
+                });
+            }
+        }
+        finally
+        {
+            pending.Clear();
         }
     }
 

@@ -39,11 +39,11 @@ public sealed class FirebaseAnalyticsSdk
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(parameters);
         if (_app is null) throw new InvalidOperationException($"Firebase: event '{name}' logged before the default app was created.");
-        _journal.Append(w =>
+        _journal.Append((name, parameters), static (w, e) =>
         {
-            w.WriteString("event", name);
+            w.WriteString("event", e.name);
             w.WriteStartArray("parameters");
-            foreach (var p in parameters)
+            foreach (var p in e.parameters)
             {
                 w.WriteStartObject();
                 w.WriteString("name", p.Name);

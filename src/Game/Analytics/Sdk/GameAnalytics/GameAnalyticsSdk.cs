@@ -50,10 +50,10 @@ public sealed class GameAnalyticsSdk
     {
         ArgumentException.ThrowIfNullOrEmpty(eventName);
         if (!IsInitialized) { DroppedEvents++; return; }
-        _journal.Append(w =>
+        _journal.Append((eventName, _build), static (w, e) =>
         {
-            w.WriteString("designEvent", eventName);
-            w.WriteString("build", _build);
+            w.WriteString("designEvent", e.eventName);
+            w.WriteString("build", e._build);
         });
     }
 

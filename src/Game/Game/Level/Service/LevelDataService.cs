@@ -28,10 +28,15 @@ public class LevelDataService
     public LevelModel? GetNextLevelModel(LevelModel previous)
     {
         var missions = _missionPoolConfig.MissionDescriptor;
-        int missionIndex = missions.FindIndex(m => string.Equals(m.Id, previous.Mission, StringComparison.Ordinal));
+        // Plain loops: a predicate over the previous level would be a closure made at every level-up.
+        int missionIndex = -1;
+        for (int i = 0; i < missions.Count && missionIndex < 0; i++)
+            if (string.Equals(missions[i].Id, previous.Mission, StringComparison.Ordinal)) missionIndex = i;
         if (missionIndex < 0) throw new InvalidOperationException($"Sequence contains no matching element: no mission '{previous.Mission}'.");
         var mission = missions[missionIndex];
-        int levelIndex = mission.Levels.FindIndex(l => l.AbsoluteLevel == previous.LevelIndex);
+        int levelIndex = -1;
+        for (int i = 0; i < mission.Levels.Count && levelIndex < 0; i++)
+            if (mission.Levels[i].AbsoluteLevel == previous.LevelIndex) levelIndex = i;
         if (levelIndex < 0) throw new InvalidOperationException($"Sequence contains no matching element: no level {previous.LevelIndex} in mission '{previous.Mission}'.");
         if (levelIndex + 1 < mission.Levels.Count)
             return new LevelModel { Mission = mission.Id, LevelIndex = mission.Levels[levelIndex + 1].AbsoluteLevel };

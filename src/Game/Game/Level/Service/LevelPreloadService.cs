@@ -18,6 +18,7 @@ using Game.Player.Descriptor;
 using Game.Player.Model;
 using Game.Player.Service;
 using Game.Reward.Service;
+using Game.Scenario.Model;
 using Game.UI.Dialogs;
 using Game.Weapon.Controller;
 using Quorvel.Equipment;
@@ -151,8 +152,10 @@ public class LevelPreloadService
             PlayerModel = new PlayerModel { LevelModel = new LevelModel(), Resources = { [ResourceType.Soft] = 0 } },
         });
         _rewardFinishLevelService.PrepareReward();
+        // The win's analytics event names its result: the runtime reads an enumeration's names at its first text.
+        _ = LevelResult.Win.ToString();
         PlayerService.PrepareResourceChange();
-        _presenterFactory.GetPresenter<ResultLevelDialogPresenter>();
+        _presenterFactory.GetPresenter<ResultLevelDialogPresenter>().PrepareShow();
         // The first ragdoll's contacts would compile the physics solver in the middle of play and the first ragdolls'
         // grow its contact containers; the hero's first push-out would set up the depth solver's work space.
         PhysicsCodeWarmUp.Run();

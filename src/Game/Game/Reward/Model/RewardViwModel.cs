@@ -24,7 +24,7 @@ public class RewardViwModel
         get
         {
             int sum = _additionalSum;
-            foreach (var bonus in _countAdditionalReward.Values) sum += bonus;
+            foreach (var bonus in _countAdditionalReward) sum += bonus.Value;
             return sum;
         }
     }

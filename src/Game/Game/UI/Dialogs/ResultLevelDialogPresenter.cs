@@ -43,12 +43,14 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
     [Inject] private CacheResourceService _cacheResourceService = null!;
     [Inject] private LockedAdService _lockedAdService = null!;
 
-    private Sequence? _casinoSequence;
+    // The roulette is laid out anew at every show and sweep in reused storage; only this handle is kept of it.
+    private TweenHandle _casinoSequence;
     private bool _winState;
     private int _multiplier;
     private RewardViwModel? _currentViewModel;
     // Each slot's two arrival callbacks, made once: the roulette is laid out again at every show and every sweep.
     private readonly List<(MultiplierReward Slot, Action Reached, Action Punch)> _slotCallbacks = new(8);
+    private readonly Action _restartRoulette;
 
     public ResultLevelDialogPresenter(LevelResultDialogView view, HapticUIProvider hapticUIProvider) : base(view)
     {
@@ -58,6 +60,7 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
         view.OnShowRewardButtonClick.Subscribe(_ => OnShowRewardVideo().Forget("The result dialog's reward video")).AddTo(Disposables);
         foreach (var slot in view.MultiplierRewards)
             if (slot is not null) CallbacksOf(slot);
+        _restartRoulette = MakeCasinoSequence;
     }
 
     /// <summary>The multiplier of the roulette slot the pointer reached last.</summary>
@@ -65,7 +68,7 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
 
     public bool WinState => _winState;
 
-    public bool IsRouletteRunning => _casinoSequence is { IsActive: true };
+    public bool IsRouletteRunning => _casinoSequence.IsActive;
 
     public RewardViwModel? CurrentViewModel => _currentViewModel;
 
@@ -97,8 +100,8 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
     public override void Hide()
     {
         base.Hide();
-        _casinoSequence?.Kill(complete: false);
-        _casinoSequence = null;
+        _casinoSequence.Kill(complete: false);
+        _casinoSequence = default;
     }
 
     private void ConfigureWinState()
@@ -118,17 +121,36 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
     // The pointer sweeps 1 … n−1, then n−2 … 0, and starts over for as long as the dialog stays.
     private void MakeCasinoSequence()
     {
-        _casinoSequence?.Kill(complete: false);
+        _casinoSequence.Kill(complete: false);
         var slots = UiView.MultiplierRewards;
-        // Four items per move (the move, the turn and two callbacks), then the restart.
-        var sequence = Tween.Sequence(4 * Math.Max(0, 2 * slots.Length - 2) + 1);
-        _casinoSequence = sequence;
-        for (int i = 1; i < slots.Length; i++) AppendMove(sequence, slots[i]);
-        for (int i = slots.Length - 2; i >= 0; i--) AppendMove(sequence, slots[i]);
-        sequence.AppendCallback(() =>
+        var sequence = Tween.RecycledSequence(RouletteItems(slots.Length));
+        _casinoSequence = sequence.Handle;
+        using (Tween.UseKeptStorage())
         {
-            if (ReferenceEquals(_casinoSequence, sequence)) MakeCasinoSequence();
-        });
+            for (int i = 1; i < slots.Length; i++) AppendMove(sequence, slots[i]);
+            for (int i = slots.Length - 2; i >= 0; i--) AppendMove(sequence, slots[i]);
+        }
+        // Only the roulette that runs can reach its end: each new one kills the one before.
+        sequence.AppendCallback(_restartRoulette);
+    }
+
+    private static int RouletteMoves(int slots) => Math.Max(0, 2 * slots - 2);
+
+    // Four items per move (the move, the turn and two callbacks), then the restart.
+    private static int RouletteItems(int slots) => 4 * RouletteMoves(slots) + 1;
+
+    /// <summary>
+    /// Makes ahead the tween storage that a win's show takes (the win animation, the roulette and its first restart),
+    /// so the frame the level is won lays them out without allocating.
+    /// </summary>
+    public void PrepareShow()
+    {
+        int moves = RouletteMoves(UiView.MultiplierRewards.Length);
+        TweenRunner.Current.Reserve(
+            sequences: 3,
+            itemsEach: Math.Max(RouletteItems(UiView.MultiplierRewards.Length), WinAnimationPresenter.SequenceItems),
+            movesAndScales: 2 * moves + WinAnimationPresenter.Punches,
+            turns: 2 * moves);
     }
 
     private void AppendMove(Sequence sequence, MultiplierReward slot)
@@ -156,8 +178,8 @@ public class ResultLevelDialogPresenter : UiPresenter<LevelResultDialogView>
 
     private async Task OnShowRewardVideo()
     {
-        _casinoSequence?.Kill(complete: false);
-        _casinoSequence = null;
+        _casinoSequence.Kill(complete: false);
+        _casinoSequence = default;
         var result = await _lockedAdService.TryShowAd(AdType.Reward, AdPlacements.ROULETTE_REWARD);
         if (result == AdResult.Successfully && _currentViewModel is { } reward)
         {

@@ -17,7 +17,8 @@ public class WinAnimationPresenter : IDisposable
 
     private readonly LevelResultDialogView _uiView;
     private readonly UIPresenterService _uiPresenterService;
-    private Sequence? _winAnimationSequence;
+    // Laid out at each show in reused storage; only this handle is kept of it.
+    private TweenHandle _winAnimationSequence;
     private RewardViwModel? _shownReward;
     private GameObject? _mark;
     private readonly Action _showShownReward;
@@ -25,6 +26,12 @@ public class WinAnimationPresenter : IDisposable
     private readonly Action[] _popIns;
     private const int Parts = 7;
     private const int MenuButtonPart = Parts - 1;
+
+    /// <summary>Scale tweens of one win animation: one per part.</summary>
+    public const int Punches = Parts;
+
+    /// <summary>Items of one win animation: each part's callback and scale, and the currency callback.</summary>
+    public const int SequenceItems = 2 * Parts + 1;
 
     public WinAnimationPresenter(LevelResultDialogView uiView, UIPresenterService uiPresenterService)
     {
@@ -39,14 +46,14 @@ public class WinAnimationPresenter : IDisposable
         }
     }
 
-    public bool IsPlaying => _winAnimationSequence is { IsActive: true };
+    public bool IsPlaying => _winAnimationSequence.IsActive;
 
     public void ShowWinAnimation(RewardViwModel info, LevelDescriptor descriptor)
     {
         ArgumentNullException.ThrowIfNull(info);
         ArgumentNullException.ThrowIfNull(descriptor);
-        _winAnimationSequence?.Kill(complete: true);
-        _winAnimationSequence = null;
+        _winAnimationSequence.Kill(complete: true);
+        _winAnimationSequence = default;
 
         _uiView.CompletedMark.SetActive(false);
         _uiView.BossKilledMark.SetActive(false);
@@ -59,13 +66,15 @@ public class WinAnimationPresenter : IDisposable
 
         _mark = descriptor.HasBossInLevel ? _uiView.BossKilledMark : _uiView.CompletedMark;
         _shownReward = info;
-        // Seven punches of two items each and the currency callback.
-        var sequence = Tween.Sequence(15);
-        for (int part = 0; part < MenuButtonPart; part++) AppendPunch(sequence, part);
-        sequence.AppendCallback(_showShownReward);
-        sequence.AppendInterval(MENU_BUTTON_DELAY);
-        AppendPunch(sequence, MenuButtonPart);
-        _winAnimationSequence = sequence;
+        var sequence = Tween.RecycledSequence(SequenceItems);
+        using (Tween.UseKeptStorage())
+        {
+            for (int part = 0; part < MenuButtonPart; part++) AppendPunch(sequence, part);
+            sequence.AppendCallback(_showShownReward);
+            sequence.AppendInterval(MENU_BUTTON_DELAY);
+            AppendPunch(sequence, MenuButtonPart);
+        }
+        _winAnimationSequence = sequence.Handle;
     }
 
     public void ShowResourceAnimation(RewardViwModel info)
@@ -77,8 +86,8 @@ public class WinAnimationPresenter : IDisposable
 
     public void Dispose()
     {
-        _winAnimationSequence?.Kill(complete: true);
-        _winAnimationSequence = null;
+        _winAnimationSequence.Kill(complete: true);
+        _winAnimationSequence = default;
         GC.SuppressFinalize(this);
     }
 

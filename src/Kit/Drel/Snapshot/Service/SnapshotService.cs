@@ -98,7 +98,8 @@ public class SnapshotService<T> : IDisposable where T : class, new()
 
     /// <summary>
     /// Writes the current models into a string that is thrown away, touching no file: the serializer's first pass over
-    /// the save's types (reflection, emitted accessors) takes tens of milliseconds, paid here instead of by the first save.
+    /// the save's types (reflection, emitted accessors) takes tens of milliseconds, paid here instead of by the first save;
+    /// the save's folder and name are worked out too.
     /// </summary>
     public void PrepareWriting()
     {
@@ -106,6 +107,7 @@ public class SnapshotService<T> : IDisposable where T : class, new()
         {
             _ = Serialize(CurrentSnapshot());
             ReleaseLargeBuffer();
+            FileHandling.PrepareWrite(SavePath);
         }
     }
 
