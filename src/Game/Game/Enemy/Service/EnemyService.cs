@@ -2,6 +2,7 @@ using Drel.Descriptor.Service;
 using Drel.Dispatcher.Service;
 using Engine.Injection;
 using Engine.Logging;
+using Engine.Reactive;
 using Game.Enemy.Controller;
 using Game.Enemy.Descriptor;
 using Game.Enemy.Event;
@@ -45,6 +46,21 @@ public class EnemyService : IStartable, IDisposable
     public IReadOnlyList<ActiveEnemy> ActiveEnemies => _activeEnemies;
 
     public void Start() => _enemyConfig = _descriptorHolder.GetDescriptor<EnemyConfig>();
+
+    /// <summary>
+    /// Runs the streams and lookups of an enemy's hits and death once on throwaway values, so the code the runtime
+    /// compiles for their value types is made behind the loading screen, not in the frame of a level's first kill.
+    /// </summary>
+    public static void PrepareHitsAndDeaths()
+    {
+        var damage = new DamageInfo(-1f, null, null);
+        _ = damage.DamageBodyPartMultiplier!.TryAdd(BodyPart.Head, 1f);
+        _ = damage.DamageBodyPartMultiplier.TryGetValue(BodyPart.Head, out _);
+        StreamWarmUp.Deliver(new Controller.HitBox.EnemyHumanHitBoxController.BodyPartDamageModel(damage, BodyPart.Head));
+        StreamWarmUp.Deliver(1f);
+        StreamWarmUp.Deliver(damage);
+        StreamWarmUp.Deliver(new EnemyDeadDto(Guid.Empty, damage));
+    }
 
     public IEnemy SpawnEnemy(SpawnEnemyController spawnEnemyController)
     {

@@ -12,6 +12,7 @@ using Game.BulletTime.Service;
 using Game.Decal;
 using Game.Enemy.Descriptor;
 using Game.Enemy.Factory;
+using Game.Enemy.Service;
 using Game.Level.Controller;
 using Game.Level.Model;
 using Game.Player.Descriptor;
@@ -155,6 +156,8 @@ public class LevelPreloadService
         // The win's analytics event names its result: the runtime reads an enumeration's names at its first text.
         _ = LevelResult.Win.ToString();
         PlayerService.PrepareResourceChange();
+        // The first kill's hit and death streams would compile their value types' code in the middle of play.
+        EnemyService.PrepareHitsAndDeaths();
         _presenterFactory.GetPresenter<ResultLevelDialogPresenter>().PrepareShow();
         // The first ragdoll's contacts would compile the physics solver in the middle of play and the first ragdolls'
         // grow its contact containers; the hero's first push-out would set up the depth solver's work space.
