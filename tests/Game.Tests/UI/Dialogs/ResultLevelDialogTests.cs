@@ -76,6 +76,39 @@ public sealed class ResultLevelDialogTests : IDisposable
     }
 
     [Fact]
+    public void A_second_win_in_the_same_run_animates_and_sweeps_as_the_first()
+    {
+        // The dialog lays its sweeps and animation out in tween storage that the last show gave back.
+        List<int> Arrivals()
+        {
+            var arrivals = new List<int>();
+            for (int i = 0; i < 60 * 4; i++)
+            {
+                _menu.Host.Step();
+                if (arrivals.Count == 0 ? Dialog.Multiplier != 0 : arrivals[^1] != Dialog.Multiplier) arrivals.Add(Dialog.Multiplier);
+            }
+            return arrivals;
+        }
+
+        EnterLevelAndFinish(win: true);
+        var first = Arrivals();
+        _menu.Click(View.GOToMenuButton);
+        Assert.True(_menu.Host.RunUntil(() => !Dialog.IsShow(), 10f));
+        // The menu shows its unlock dialogs after a win; the start is pressed past them, and the next level loads
+        // before the state changes.
+        _menu.Main.UiView.StartButton.Press();
+        Assert.True(_menu.Host.RunUntil(() => _menu.Resolve<GameFlowService>().CurrentGameState == GameState.InGame, 10f), "the next level did not start");
+        Presenters.ShowPresenter<ResultLevelDialogPresenter>(true);
+        Assert.False(View.CompletedMark.ActiveSelf);
+        var second = Arrivals();
+        Assert.Equal([3, 5, 3, 2, 3, 5, 3, 2, 3, 5], first.Take(10));
+        Assert.Equal(first.Take(10), second.Take(10));
+        Assert.True(View.CompletedMark.ActiveSelf);
+        Assert.True(View.GOToMenuButton.GameObject.ActiveSelf);
+        Assert.True(Dialog.IsRouletteRunning);
+    }
+
+    [Fact]
     public void A_watched_video_pays_the_bonuses_again_times_the_multiplier_and_hides_the_roulette()
     {
         EnterLevelAndFinish(win: true);
