@@ -13,18 +13,13 @@ internal sealed class PooledDelayWaiter : FrameWaiter, IValueTaskSource
 {
     private const int Pending = 0, Succeeded = 1, Canceled = 2;
 
-    // Stands in for the continuation once the wait has ended, so a late OnCompleted runs at once.
-    private static readonly Action<object?> Ended = static _ => { };
-
     private readonly FrameTaskRunner _runner;
     private double _due;
     private bool _unscaled;
     private CancellationToken _token;
     private short _version;
     private int _status;
-    private Action<object?>? _continuation;
-    private object? _continuationState;
-    private SourceContinuation _resume;
+    private SourceContinuation _awaiter;
     // A use is over once the runner has dropped the waiter and the awaiter has taken the outcome, in either order.
     private bool _listed;
     private bool _taken;
@@ -57,8 +52,7 @@ internal sealed class PooledDelayWaiter : FrameWaiter, IValueTaskSource
     {
         if (Interlocked.CompareExchange(ref _status, status, Pending) != Pending) return;
         Release();
-        var continuation = Interlocked.Exchange(ref _continuation, Ended);
-        if (continuation is not null) Resume(continuation);
+        _awaiter.Complete();
     }
 
     public ValueTaskSourceStatus GetStatus(short token)
@@ -74,14 +68,8 @@ internal sealed class PooledDelayWaiter : FrameWaiter, IValueTaskSource
 
     public void OnCompleted(Action<object?> continuation, object? state, short token, ValueTaskSourceOnCompletedFlags flags)
     {
-        ArgumentNullException.ThrowIfNull(continuation);
         Check(token);
-        _resume.Capture(flags);
-        _continuationState = state;
-        var previous = Interlocked.CompareExchange(ref _continuation, continuation, null);
-        if (previous is null) return;
-        if (!ReferenceEquals(previous, Ended)) throw new InvalidOperationException("A pooled delay can be awaited only once.");
-        Resume(continuation);
+        _awaiter.OnCompleted(continuation, state, flags, "A pooled delay can be awaited only once.");
     }
 
     public void GetResult(short token)
@@ -92,15 +80,11 @@ internal sealed class PooledDelayWaiter : FrameWaiter, IValueTaskSource
         var canceledBy = _token;
         // Stale copies of the ValueTask fail from here on.
         _version++;
-        _continuation = null;
-        _continuationState = null;
-        _resume.Clear();
+        _awaiter.Clear();
         _token = default;
         _runner.RecycleIfOver(this, taken: true);
         if (status == Canceled) throw new OperationCanceledException(canceledBy);
     }
-
-    private void Resume(Action<object?> continuation) => _resume.Resume(continuation, _continuationState);
 
     /// <summary>Marks one side of the use as finished; true when both are, and the waiter can start again.</summary>
     internal bool Finish(bool taken)

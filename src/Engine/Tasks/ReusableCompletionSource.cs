@@ -16,17 +16,13 @@ public abstract class ReusableCompletionSource : IValueTaskSource
 {
     private const int Idle = 0, Waiting = 1, Set = 2, Ended = 3;
 
-    // Stands in for the continuation once the use has ended, so a late OnCompleted runs at once.
-    private static readonly Action<object?> EndedMark = static _ => { };
     private static readonly SendOrPostCallback EndCallback = static s => ((ReusableCompletionSource)s!).End();
 
     private int _state;
     private short _version;
     private SynchronizationContext? _endContext;
     private ExceptionDispatchInfo? _failure;
-    private Action<object?>? _continuation;
-    private object? _continuationState;
-    private SourceContinuation _resume;
+    private SourceContinuation _awaiter;
 
     /// <summary>A use has begun and its awaiter has not taken the outcome yet.</summary>
     public bool InUse => _state != Idle;
@@ -76,8 +72,7 @@ public abstract class ReusableCompletionSource : IValueTaskSource
             _failure = ExceptionDispatchInfo.Capture(ex);
         }
         _state = Ended;
-        var continuation = Interlocked.Exchange(ref _continuation, EndedMark);
-        if (continuation is not null && !ReferenceEquals(continuation, EndedMark)) _resume.Resume(continuation, _continuationState);
+        _awaiter.Complete();
     }
 
     public ValueTaskSourceStatus GetStatus(short token)
@@ -89,14 +84,8 @@ public abstract class ReusableCompletionSource : IValueTaskSource
 
     public void OnCompleted(Action<object?> continuation, object? state, short token, ValueTaskSourceOnCompletedFlags flags)
     {
-        ArgumentNullException.ThrowIfNull(continuation);
         Check(token);
-        _resume.Capture(flags);
-        _continuationState = state;
-        var previous = Interlocked.CompareExchange(ref _continuation, continuation, null);
-        if (previous is null) return;
-        if (!ReferenceEquals(previous, EndedMark)) throw new InvalidOperationException("A reusable completion source can be awaited only once per use.");
-        _resume.Resume(continuation, state);
+        _awaiter.OnCompleted(continuation, state, flags, "A reusable completion source can be awaited only once per use.");
     }
 
     public void GetResult(short token)
@@ -106,9 +95,7 @@ public abstract class ReusableCompletionSource : IValueTaskSource
         var failure = _failure;
         // Stale copies of the ValueTask fail from here on.
         _version++;
-        _continuation = null;
-        _continuationState = null;
-        _resume.Clear();
+        _awaiter.Clear();
         _failure = null;
         _endContext = null;
         _state = Idle;

@@ -3,16 +3,40 @@ using System.Threading.Tasks.Sources;
 namespace Engine.Tasks;
 
 /// <summary>
-/// Where and how a <see cref="ValueTask"/> source resumes its awaiter, the way a task would: inline on the context it
-/// was awaited on, posted to that context from elsewhere, and queued to the pool when awaited without a context but
-/// ending inside one.
+/// The awaiter of one use of a <see cref="ValueTask"/> source, and where and how it resumes, the way a task's would:
+/// inline on the context it was awaited on, posted to that context from elsewhere, and queued to the pool when awaited
+/// without a context but ending inside one. An awaiter that comes after the end resumes at once.
 /// </summary>
 internal struct SourceContinuation
 {
+    // Stands in for the continuation once the use has ended, so a late await runs at once.
+    private static readonly Action<object?> EndedMark = static _ => { };
+
+    private Action<object?>? _continuation;
+    private object? _state;
     private object? _scheduler;
     private ExecutionContext? _executionContext;
 
-    public void Capture(ValueTaskSourceOnCompletedFlags flags)
+    /// <summary>Takes the awaiter of this use; <paramref name="awaitedTwice"/> is the error for a second one.</summary>
+    public void OnCompleted(Action<object?> continuation, object? state, ValueTaskSourceOnCompletedFlags flags, string awaitedTwice)
+    {
+        ArgumentNullException.ThrowIfNull(continuation);
+        Capture(flags);
+        _state = state;
+        var previous = Interlocked.CompareExchange(ref _continuation, continuation, null);
+        if (previous is null) return;
+        if (!ReferenceEquals(previous, EndedMark)) throw new InvalidOperationException(awaitedTwice);
+        Resume(continuation, state);
+    }
+
+    /// <summary>The use has ended: its awaiter, if one came, resumes.</summary>
+    public void Complete()
+    {
+        var continuation = Interlocked.Exchange(ref _continuation, EndedMark);
+        if (continuation is not null && !ReferenceEquals(continuation, EndedMark)) Resume(continuation, _state);
+    }
+
+    private void Capture(ValueTaskSourceOnCompletedFlags flags)
     {
         if ((flags & ValueTaskSourceOnCompletedFlags.FlowExecutionContext) != 0) _executionContext = ExecutionContext.Capture();
         if ((flags & ValueTaskSourceOnCompletedFlags.UseSchedulingContext) != 0)
@@ -23,13 +47,16 @@ internal struct SourceContinuation
         }
     }
 
+    /// <summary>Forgets the awaiter, for the next use.</summary>
     public void Clear()
     {
+        _continuation = null;
+        _state = null;
         _scheduler = null;
         _executionContext = null;
     }
 
-    public readonly void Resume(Action<object?> continuation, object? state)
+    private readonly void Resume(Action<object?> continuation, object? state)
     {
         switch (_scheduler)
         {

@@ -11,20 +11,12 @@ internal sealed class Vector3Tween : Tween
     private Vector3 _end;
     private Vector3 _start;
 
-    private Vector3Tween(TweenRunner runner, object target, Func<object, Vector3> get, Action<object, Vector3> set, Vector3 end, float duration)
-        : base(runner, target, duration)
-    {
-        _get = get;
-        _set = set;
-        _end = end;
-    }
-
     internal Vector3Tween(TweenRunner runner) : base(runner) { }
 
-    /// <summary>A new tween, in kept storage when the runner has some.</summary>
+    /// <summary>A new tween, in kept storage when the runner has some, else in new storage set up the same way.</summary>
     public static Vector3Tween Make(TweenRunner runner, object target, Func<object, Vector3> get, Action<object, Vector3> set, Vector3 end, float duration)
     {
-        if (!runner.TakeKept(out Vector3Tween? tween)) return new Vector3Tween(runner, target, get, set, end, duration);
+        if (!runner.TakeKept(out Vector3Tween? tween)) tween = new Vector3Tween(runner);
         tween.Reuse(target, duration);
         tween._get = get;
         tween._set = set;
@@ -45,20 +37,12 @@ internal sealed class QuaternionTween : Tween
     private Quaternion _end;
     private Quaternion _start;
 
-    private QuaternionTween(TweenRunner runner, object target, Func<object, Quaternion> get, Action<object, Quaternion> set, Quaternion end, float duration)
-        : base(runner, target, duration)
-    {
-        _get = get;
-        _set = set;
-        _end = Quaternion.Normalize(end);
-    }
-
     internal QuaternionTween(TweenRunner runner) : base(runner) { }
 
-    /// <summary>A new tween, in kept storage when the runner has some.</summary>
+    /// <summary>A new tween, in kept storage when the runner has some, else in new storage set up the same way.</summary>
     public static QuaternionTween Make(TweenRunner runner, object target, Func<object, Quaternion> get, Action<object, Quaternion> set, Quaternion end, float duration)
     {
-        if (!runner.TakeKept(out QuaternionTween? tween)) return new QuaternionTween(runner, target, get, set, end, duration);
+        if (!runner.TakeKept(out QuaternionTween? tween)) tween = new QuaternionTween(runner);
         tween.Reuse(target, duration);
         tween._get = get;
         tween._set = set;
